@@ -1,0 +1,17 @@
+using System.CommandLine;
+using Ormic.Cli;
+
+var verbs = new RootCommand("Ormic: plays, packs, publishes and serves Lua-scripted games.");
+
+var call = verbs.Parse(args);
+try
+{
+    return call.Errors is [var first, ..]
+        ? throw new UsageException(first.Message)
+        : call.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
+}
+catch (Exception failure) when (failure is UsageException or IOException or InvalidDataException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"ormic: {failure.Message.ReplaceLineEndings(" ")}");
+    return 2;
+}

@@ -1,0 +1,8 @@
+namespace Ormic.Engine;
+
+public enum Reachability
+{
+    None,
+    Carrier,
+    LocalNetwork,
+}

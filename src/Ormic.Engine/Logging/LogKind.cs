@@ -1,0 +1,10 @@
+namespace Ormic.Engine;
+
+public enum LogKind
+{
+    Error,
+    Assert,
+    Warning,
+    Info,
+    Exception,
+}

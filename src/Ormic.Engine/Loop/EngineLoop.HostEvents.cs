@@ -1,0 +1,47 @@
+namespace Ormic.Engine;
+
+public sealed partial class EngineLoop : IHostListener
+{
+    internal event Action? LowMemory;
+
+    internal bool IsFocused { get; private set; } = true;
+
+    internal bool IsPaused { get; private set; }
+
+    private bool IsSuspended => IsPaused && !RunInBackground;
+
+    void IHostListener.OnFocusChanged(bool focused)
+    {
+        if (IsFocused == focused)
+            return;
+
+        IsFocused = focused;
+        Broadcast(component => component.NotifyFocus(focused));
+    }
+
+    void IHostListener.OnPauseChanged(bool paused)
+    {
+        if (IsPaused == paused)
+            return;
+
+        IsPaused = paused;
+        Broadcast(component => component.NotifyPause(paused));
+
+        // A paused app may be killed without further notice.
+        if (paused)
+            Guarded.Run(StoredSettings.Save);
+    }
+
+    void IHostListener.OnLowMemory() => Guarded.Run(LowMemory);
+
+    void IHostListener.OnQuitRequested() => App.Quit();
+
+    private static void Broadcast(Action<Component> notify)
+    {
+        foreach (var component in SceneObject.FindComponents<Component>())
+        {
+            if (component.IsLive)
+                notify(component);
+        }
+    }
+}
