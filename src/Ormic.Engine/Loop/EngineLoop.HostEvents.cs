@@ -1,3 +1,5 @@
+using Ormic.Engine.Input;
+
 namespace Ormic.Engine;
 
 public sealed partial class EngineLoop : IHostListener
@@ -31,6 +33,11 @@ public sealed partial class EngineLoop : IHostListener
         if (paused)
             Guarded.Run(StoredSettings.Save);
     }
+
+    void IHostListener.OnTouch(int finger, TouchPhase phase, Vector2 position) =>
+        InputState.Current.ReportTouch(finger, phase, position);
+
+    void IHostListener.OnKey(Key key, bool down) => InputState.Current.ReportKey(key, down);
 
     void IHostListener.OnLowMemory() => Guarded.Run(LowMemory);
 

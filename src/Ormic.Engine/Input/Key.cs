@@ -1,0 +1,8 @@
+namespace Ormic.Engine.Input;
+
+public enum Key
+{
+    Escape,
+    Return,
+    Home,
+}
