@@ -1,7 +1,10 @@
 using System.CommandLine;
 using Ormic.Cli;
 
-var verbs = new RootCommand("Ormic: plays, packs, publishes and serves Lua-scripted games.");
+var verbs = new RootCommand("Ormic: plays, packs, publishes and serves Lua-scripted games.")
+{
+    new PlayVerb(),
+};
 
 var call = verbs.Parse(args);
 try

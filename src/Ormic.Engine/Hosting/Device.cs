@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
 
@@ -15,6 +16,12 @@ public static class Device
     public static string OperatingSystem => App.Setting("device.system", RuntimeInformation.OSDescription);
 
     public static int ProcessorCount => App.Setting("device.processors", Environment.ProcessorCount);
+
+    /// <summary>The two-letter region of the user's locale, as the US of en_US; IV when it names none.</summary>
+    public static string Region => App.Setting(
+        "device.region",
+        (Environment.GetEnvironmentVariable("LC_ALL") ?? Environment.GetEnvironmentVariable("LANG"))?.Split('_', '.', '@')
+            is [_, { Length: 2 } region, ..] ? region : RegionInfo.CurrentRegion.Name);
 
     public static Reachability Reachability => App.Setting(
         "device.reachability",

@@ -13,6 +13,7 @@ public sealed partial class EngineLoop : IDisposable
 
     private readonly Action[][] _phases = [.. Enum.GetValues<FramePhase>().Select(_ => Array.Empty<Action>())];
     private double _nextFrameTime;
+    private volatile bool _interrupted;
 
     public EngineLoop(EngineOptions options)
     {
@@ -68,10 +69,15 @@ public sealed partial class EngineLoop : IDisposable
         return ExitStatus.Value;
     }
 
+    /// <summary>Asks for a normal quit. Safe on any thread, and heard even while the app is paused.</summary>
+    public void Interrupt() => _interrupted = true;
+
     public void RunFrame()
     {
         MainThread.Assert();
         Host.Pump(this);
+        if (_interrupted)
+            App.Quit();
         if (IsSuspended && ExitStatus is null)
             return;
 

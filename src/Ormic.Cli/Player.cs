@@ -1,0 +1,79 @@
+using System.Runtime.InteropServices;
+using Ormic.Engine;
+using Ormic.Engine.Desktop;
+using OrmicFramework;
+
+namespace Ormic.Cli;
+
+/// <summary>Wires a host, the engine and the framework together and runs a package on them.</summary>
+internal static class Player
+{
+    private const int Failed = 1;
+
+    public static int Play(PlayOptions options)
+    {
+        using var log = new ConsoleLog();
+        using var host = OpenHost(options);
+        var status = Run(host, options);
+        return status == 0 && options.Strict && log.SawException ? Failed : status;
+    }
+
+    private static int Run(IHost host, PlayOptions options)
+    {
+        using var loop = new EngineLoop(new EngineOptions
+        {
+            Host = host,
+            Clock = options.Step is { } step ? new SteppedClock(step) : TimeProvider.System,
+            PackagePath = options.Package,
+            DataPath = options.Data,
+            Settings = options.Settings,
+        });
+        using var interrupt = QuitOn(PosixSignal.SIGINT, loop);
+        using var terminate = QuitOn(PosixSignal.SIGTERM, loop);
+
+        loop.On(FramePhase.Begin, () =>
+        {
+            if (GameTime.FrameCount >= options.Frames)
+                App.Quit();
+        });
+
+        LuaManager.StartFailed += () => App.Quit(Failed);
+        new SceneObject("Main").AddComponent<Main>();
+
+        // A launcher that did not get as far as asking for the game would leave an empty window open for ever.
+        return Launcher.S is { enterGameState: not 0 } ? loop.Run() : Failed;
+    }
+
+    private static IHost OpenHost(PlayOptions options)
+    {
+        var size = (Width: Pixels("window.width", 1280), Height: Pixels("window.height", 720));
+        if (options.Headless)
+            return new HeadlessHost { Size = size };
+
+        try
+        {
+            var title = options.Settings.GetValueOrDefault("window.title", "Ormic");
+            return new WindowHost(title, size.Width, size.Height, waitForDisplay: options.Step is null);
+        }
+        catch (HostException failure)
+        {
+            throw new UsageException($"{failure.Message}; --headless runs without a window");
+        }
+
+        int Pixels(string key, int fallback) =>
+            !options.Settings.TryGetValue(key, out var text) ? fallback
+            : int.TryParse(text, out var pixels) && pixels is > 0 and <= 16384 ? pixels
+            : throw new UsageException($"the setting {key} is '{text}', which is no number of pixels");
+    }
+
+    /// <summary>The first signal ends the game in good order; a second one is left to kill a game that hangs.</summary>
+    private static PosixSignalRegistration QuitOn(PosixSignal signal, EngineLoop loop)
+    {
+        var heard = 0;
+        return PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = Interlocked.Increment(ref heard) == 1;
+            loop.Interrupt();
+        });
+    }
+}

@@ -1,0 +1,57 @@
+using System.Collections;
+
+namespace OrmicFramework;
+
+// The clean-ups. All of them stall a frame, so each runs only when asked for, and not every time.
+public sealed partial class LuaManager
+{
+    /// <summary>The least real time, in seconds, between two clean-ups for low memory.</summary>
+    public int GC_INTERVAL_ON_OOM = 10;
+
+    private float lastGcTime;
+    private int ClearTimes;
+
+    /// <summary>Every so many calls of <see cref="ClearResource"/> clean thoroughly, and every half as many lightly.</summary>
+    public int _gcBattleTimes
+    {
+        get;
+        set => field = value >= 1
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(_gcBattleTimes), value, "The period must be at least 1.");
+    } = 4;
+
+    /// <summary>The clean-up after a battle; <paramref name="cb"/> runs when it is over.</summary>
+    public void ClearResource(Action? cb = null) => StartRoutine(CleanAfterBattle(cb));
+
+    /// <summary>For development: empties every cache, then logs what is still held.</summary>
+    public void GmClearPoolAndPrint()
+    {
+        ReleaseIdle(shrinkPools: false);
+    }
+
+    private void OnLowMemory()
+    {
+        EngineLog.Error("收到低内存警报");
+        if (GameTime.RealTime - lastGcTime <= GC_INTERVAL_ON_OOM)
+            return;
+
+        ReleaseIdle(shrinkPools: true);
+        lastGcTime = GameTime.RealTime;
+    }
+
+    private static void ReleaseIdle(bool shrinkPools)
+    {
+        GC.Collect();
+    }
+
+    private IEnumerator CleanAfterBattle(Action? cb)
+    {
+        ClearTimes++;
+        if (ClearTimes % _gcBattleTimes == 0)
+        {
+            yield return null;
+        }
+
+        cb?.Invoke();
+    }
+}

@@ -1,0 +1,114 @@
+using System.Collections;
+
+namespace OrmicFramework;
+
+/// <summary>Starts every other manager, drives them each frame and shuts them down, each in a fixed order.</summary>
+public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManager
+{
+    private const int LargeDeviceMegabytes = 2048;
+    private const float RestartPauseSeconds = 0.5f;
+
+    public static bool HotFixSign_1005_4 = true;
+    public static bool EnableBackPress = true;
+
+    /// <summary>Whether the main loop is open.</summary>
+    private static bool m_isInitialized;
+
+    /// <summary>True once the framework has been restarted.</summary>
+    public bool Test;
+
+    private Routine? _pendingStart;
+
+    /// <summary>A start or restart failed, and the main loop stays closed. The failure itself goes on to the caller.</summary>
+    public static event Action? StartFailed;
+
+    /// <summary>Starts the framework, or restarts it if it is running.</summary>
+    public void OnInitialize() => Starting(() =>
+    {
+        if (Device.MemoryMegabytes >= LargeDeviceMegabytes)
+        {
+            _gcBattleTimes = 10;
+        }
+
+        _pendingStart?.Stop();
+        if (!m_isInitialized)
+        {
+            InitLuaManagers();
+            return;
+        }
+
+        m_isInitialized = false;
+        OnDestruct();
+        Test = true;
+        _pendingStart = StartRoutine(StartAfterPause());
+    });
+
+    /// <summary>Does nothing: the frame step is <see cref="OnFrame"/>.</summary>
+    public void OnUpdate()
+    {
+    }
+
+    public void OnDestruct()
+    {
+        ShutDown(() => LogManager.Instance.OnDestruct());
+        ShutDown(() => ResourceMgr.Instance.OnDestruct());
+
+        EngineLog.Info("~LuaManager was destroyed!");
+    }
+
+    protected override void OnCreate() => App.LowMemory += OnLowMemory;
+
+    // Not guarded: a failure ends the step, and the managers after it miss this frame.
+    protected override void OnFrame()
+    {
+        if (!m_isInitialized)
+            return;
+
+        ResourceMgr.Instance.OnUpdate();
+        GameLogicMgr.Instance.LogicUpdate();
+    }
+
+    protected override void OnDestroy()
+    {
+        App.LowMemory -= OnLowMemory;
+        OnDestruct();
+    }
+
+    private static void InitLuaManagers()
+    {
+        LogManager.Instance.OnInitialize();
+        ResourceMgr.Instance.OnInitialize();
+        m_isInitialized = true;
+    }
+
+    private static IEnumerator StartAfterPause()
+    {
+        yield return Wait.RealSeconds(RestartPauseSeconds);
+        Starting(InitLuaManagers);
+    }
+
+    private static void Starting(Action steps)
+    {
+        try
+        {
+            steps();
+        }
+        catch when (!m_isInitialized)
+        {
+            StartFailed?.Invoke();
+            throw;
+        }
+    }
+
+    private static void ShutDown(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception failure)
+        {
+            EngineLog.Error(failure.StackTrace);
+        }
+    }
+}

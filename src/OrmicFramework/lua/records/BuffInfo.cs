@@ -1,0 +1,9 @@
+namespace OrmicFramework;
+
+/// <summary>One buff on an actor, as the scripts report it for inspection.</summary>
+public struct BuffInfo(int buffId, int buffStackLevel, string buffName)
+{
+    public int buffId = buffId;
+    public int buffStackLevel = buffStackLevel;
+    public string buffName = buffName;
+}
