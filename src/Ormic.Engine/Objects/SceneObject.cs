@@ -114,6 +114,21 @@ public sealed partial class SceneObject : EngineObject
         scene?.RootList.Add(this);
     }
 
+    /// <summary>Makes the children of this dormant object roots of a scene; all are active before any of them runs.</summary>
+    internal void ReleaseChildrenInto(Scene scene)
+    {
+        var affected = new List<Component>();
+        foreach (var child in Transform.Children.ToArray())
+        {
+            child.Detach();
+            child.Owner.BecomeRootOf(scene);
+            if (child.Owner.ActiveSelf)
+                child.Owner.Switch(true, affected);
+        }
+
+        affected.ForEach(component => component.Refresh());
+    }
+
     /// <summary>Sets the flags of the whole subtree first, so that no callback sees a half-switched tree.</summary>
     internal void RefreshActivity()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Ormic.Engine.Assets;
 
 namespace OrmicFramework;
 
@@ -41,6 +42,7 @@ public sealed partial class LuaManager
 
     private static void ReleaseIdle(bool shrinkPools)
     {
+        AssetLibrary.UnloadUnused();
         GC.Collect();
     }
 
@@ -49,7 +51,7 @@ public sealed partial class LuaManager
         ClearTimes++;
         if (ClearTimes % _gcBattleTimes == 0)
         {
-            yield return null;
+            yield return AssetLibrary.UnloadUnused();
         }
 
         cb?.Invoke();

@@ -1,3 +1,5 @@
+using Ormic.Engine.Assets;
+
 namespace OrmicFramework;
 
 /// <summary>The scripts' toolbox. Nothing here is guarded: a failure is an error in the calling script.</summary>
@@ -9,6 +11,7 @@ public static partial class LuaUtils
     public static void GC()
     {
         System.GC.Collect();
+        AssetLibrary.UnloadUnused();
     }
 
     /// <summary>True for nil and for a destroyed object.</summary>

@@ -1,0 +1,33 @@
+namespace Ormic.Engine.Assets;
+
+/// <summary>Runs the first half of each load on the thread pool, and the second at the start of a later frame.</summary>
+internal sealed class BackgroundLoads
+{
+    private readonly Queue<(Task Work, Action Finish)> _loads = [];
+
+    public BackgroundLoads() => EngineLoop.Current.On(FramePhase.Begin, FinishDueLoads);
+
+    /// <summary><paramref name="finish"/> runs also when <paramref name="work"/> has failed.</summary>
+    public static void Start(Action work, Action finish)
+    {
+        MainThread.Assert();
+        EngineLoop.Service<BackgroundLoads>()._loads.Enqueue((Task.Run(() => Guarded.Run(work)), finish));
+    }
+
+    private void FinishDueLoads()
+    {
+        for (var left = _loads.Count; left > 0; left--)
+        {
+            var load = _loads.Dequeue();
+
+            // Stepped frames take no real time. Waiting here makes a stepped run the same on every machine.
+            if (GameTime.Clock is SteppedClock)
+                load.Work.Wait();
+
+            if (load.Work.IsCompleted)
+                Guarded.Run(load.Finish);
+            else
+                _loads.Enqueue(load);
+        }
+    }
+}
