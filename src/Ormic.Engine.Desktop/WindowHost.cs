@@ -10,6 +10,7 @@ public sealed unsafe partial class WindowHost : IHost
     private readonly SDL_Window* _window;
     private readonly SDL_GLContextState* _context;
     private readonly GL _gl;
+    private readonly WindowInput _input = new();
 
     /// <param name="waitForDisplay">Whether showing a frame waits for the display's refresh.</param>
     /// <exception cref="HostException">There is no display, or it has no OpenGL 3.3.</exception>
@@ -102,6 +103,9 @@ public sealed unsafe partial class WindowHost : IHost
                 break;
             case SDL_EventType.SDL_EVENT_LOW_MEMORY:
                 listener.OnLowMemory();
+                break;
+            default:
+                _input.Dispatch(hostEvent, listener, new Vector2(Size.Width, Size.Height), SDL_GetWindowPixelDensity(_window));
                 break;
         }
     }

@@ -53,6 +53,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
         ShutDown(() => LogManager.Instance.OnDestruct());
         ShutDown(() => ResourceMgr.Instance.OnDestruct());
 
+        CompassUtils.Instance.ClearActions();
         EngineLog.Info("~LuaManager was destroyed!");
     }
 
@@ -66,6 +67,8 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
 
         ResourceMgr.Instance.OnUpdate();
         GameLogicMgr.Instance.LogicUpdate();
+        CompassUtils.Instance.Update();
+        TouchBackManager.Instance.OnUpdate();
     }
 
     protected override void OnDestroy()
