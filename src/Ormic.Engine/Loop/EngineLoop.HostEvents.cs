@@ -12,7 +12,7 @@ public sealed partial class EngineLoop : IHostListener
 
     private bool IsSuspended => IsPaused && !RunInBackground;
 
-    void IHostListener.OnFocusChanged(bool focused)
+    public void OnFocusChanged(bool focused)
     {
         if (IsFocused == focused)
             return;
@@ -21,7 +21,7 @@ public sealed partial class EngineLoop : IHostListener
         Broadcast(component => component.NotifyFocus(focused));
     }
 
-    void IHostListener.OnPauseChanged(bool paused)
+    public void OnPauseChanged(bool paused)
     {
         if (IsPaused == paused)
             return;
@@ -39,9 +39,9 @@ public sealed partial class EngineLoop : IHostListener
 
     void IHostListener.OnKey(Key key, bool down) => InputState.Current.ReportKey(key, down);
 
-    void IHostListener.OnLowMemory() => Guarded.Run(LowMemory);
+    public void OnLowMemory() => Guarded.Run(LowMemory);
 
-    void IHostListener.OnQuitRequested() => App.Quit();
+    public void OnQuitRequested() => App.Quit();
 
     private static void Broadcast(Action<Component> notify)
     {
