@@ -1,0 +1,89 @@
+using System.Reflection;
+
+namespace Ormic.Scripting;
+
+internal sealed partial class Overload
+{
+    private Overload(MethodBase method, ParameterInfo[] parameters, Type result, Wrappers wrappers)
+        : this(
+            method is MethodInfo { IsStatic: false } ? method.DeclaringType : null,
+            [.. parameters.Where(Parameter.IsInput).Select(Parameter.Of)],
+            [.. parameters.Where(Parameter.IsOutput).Select(Parameter.ValueType).Prepend(result).Where(type => type != typeof(void))],
+            wrappers.Of(method),
+            method is ConstructorInfo constructor
+                ? (_, arguments) => constructor.Invoke(BindingFlags.DoNotWrapExceptions, null, arguments, null)
+                : (self, arguments) => method.Invoke(self, BindingFlags.DoNotWrapExceptions, null, arguments, null))
+    {
+        _arity = parameters.Length;
+        _outputs = [.. parameters.Where(Parameter.IsOutput).Select(parameter => parameter.Position)];
+    }
+
+    /// <summary>Null for a method that scripts cannot call.</summary>
+    public static Overload? Of(MethodBase? method, Wrappers wrappers)
+    {
+        if (method is MethodInfo { IsGenericMethodDefinition: true } generic)
+            method = CloseOverConstraints(generic);
+        if (method is null or { ContainsGenericParameters: true } or { IsStatic: true, IsAbstract: true })
+            return null;
+
+        var parameters = method.GetParameters();
+        var result = method is MethodInfo info ? info.ReturnType : method.DeclaringType!;
+        return Converter.Supports(result) && parameters.All(parameter => Converter.Supports(parameter.ParameterType))
+            ? new(method, parameters, result, wrappers)
+            : null;
+    }
+
+    public static Overload? Reading(FieldInfo field, Wrappers wrappers) =>
+        Converter.Supports(field.FieldType)
+            ? new(SelfOf(field), [], [field.FieldType], wrappers.Of(field, writing: false), (self, _) => field.GetValue(self))
+            : null;
+
+    public static Overload? Writing(FieldInfo field, Wrappers wrappers) =>
+        Converter.Supports(field.FieldType) && field is { IsInitOnly: false, IsLiteral: false }
+            ? new(SelfOf(field), [Input("value", 0, field.FieldType)], [], wrappers.Of(field, writing: true), (self, arguments) =>
+            {
+                field.SetValue(self, arguments[0]);
+                return null;
+            })
+            : null;
+
+    public static Overload ReadingElement(Type array) =>
+        new(array, [Input("index", 0, typeof(int))], [array.GetElementType()!], null,
+            (self, arguments) => ((Array)self!).GetValue((int)arguments[0]!));
+
+    public static Overload WritingElement(Type array) =>
+        new(array, [Input("index", 0, typeof(int)), Input("value", 1, array.GetElementType()!)], [], null, (self, arguments) =>
+        {
+            ((Array)self!).SetValue(arguments[1], (int)arguments[0]!);
+            return null;
+        });
+
+    /// <summary>The constructor that every struct has without declaring it.</summary>
+    public static Overload Zeroing(Type type) => new(null, [], [type], null, (_, _) => Activator.CreateInstance(type));
+
+    private static Type? SelfOf(FieldInfo field) => field.IsStatic ? null : field.DeclaringType;
+
+    private static Parameter Input(string name, int position, Type type) => new(name, position, Converter.For(type));
+
+    // Scripts cannot name type arguments. Those that only describe parameters can be their constraint, or object.
+    private static MethodInfo? CloseOverConstraints(MethodInfo method)
+    {
+        var open = method.GetGenericArguments();
+        if (!open.All(argument => method.GetParameters().Any(parameter => Mentions(parameter.ParameterType, argument))))
+            return null;
+
+        try
+        {
+            return method.MakeGenericMethod(
+                Array.ConvertAll(open, argument => argument.GetGenericParameterConstraints().FirstOrDefault() ?? typeof(object)));
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+
+        static bool Mentions(Type type, Type argument) =>
+            type == argument || type.GenericTypeArguments.Any(inner => Mentions(inner, argument)) ||
+            (type.HasElementType && Mentions(type.GetElementType()!, argument));
+    }
+}

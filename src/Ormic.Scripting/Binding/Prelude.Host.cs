@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Ormic.Scripting;
+
+// What Prelude.lua asks of the native side. A type is passed as its id.
+internal sealed partial class Prelude
+{
+    private const string IsDestroyed = nameof(IsDestroyed);
+
+    private static readonly (string Metamethod, string Method)[] Operators =
+    [
+        ("__add", "op_Addition"), ("__sub", "op_Subtraction"), ("__mul", "op_Multiply"), ("__div", "op_Division"),
+        ("__mod", "op_Modulus"), ("__unm", "op_UnaryNegation"), ("__lt", "op_LessThan"), ("__le", "op_LessThanOrEqual"),
+        ("__band", "op_BitwiseAnd"), ("__bor", "op_BitwiseOr"), ("__bxor", "op_ExclusiveOr"),
+        ("__bnot", "op_OnesComplement"), ("__shl", "op_LeftShift"), ("__shr", "op_RightShift"),
+    ];
+
+    private void PushHost(LuaStack stack) => stack.PushLibrary(
+        "Native",
+        ("find", Find),
+        ("instantiate", Instantiate),
+        ("describe", s => s.Return(Binding(s).Name) + s.Return(Binding(s).Type.IsGenericTypeDefinition)),
+        ("typeof", s => s.Return(s.Get<Type>(1) ?? throw s.Mismatch(1, nameof(Type)))),
+        ("member", Member),
+        ("constructor", s => s.Return(Binding(s).Constructor())),
+        ("indexers", Indexers),
+        ("operators", PushOperators),
+        ("enumerate", Enumerate),
+        ("advance", Advance),
+        ("equals", s => s.Return(s.NativeAt(1) is { } left && s.NativeAt(2) is { } right && left.Equals(right))),
+        ("tostring", s => s.Return(s.IsDestroyed(1) ? s.Describe(1) : Convert.ToString(s.NativeAt(1), CultureInfo.InvariantCulture))),
+        ("release", _env.Objects.Release),
+        ("print", Print));
+
+    private TypeBinding Binding(LuaStack stack) => _bindings[stack.Get<int>(1)];
+
+    /// <summary>A type's id, or whether the name is a namespace.</summary>
+    private int Find(LuaStack stack)
+    {
+        var name = stack.Text(1);
+        return _env.Types.Find(name) is { } type ? stack.Return(IdOf(type)) : stack.Return(_env.Types.IsNamespace(name));
+    }
+
+    private int Instantiate(LuaStack stack) =>
+        stack.Return(IdOf(Binding(stack).Type.MakeGenericType([.. Enumerable.Range(2, stack.Count - 1).Select(stack.Get<Type>)])));
+
+    /// <summary>Gives the method or constant, the getter, the setter, and the id of a nested type.</summary>
+    private int Member(LuaStack stack)
+    {
+        var name = stack.Text(2);
+        var isStatic = stack.Get<bool>(3);
+        var (method, getter, setter, constant) = Binding(stack).Find(name, isStatic);
+        if (name == IsDestroyed && !isStatic && getter is { } ask)
+            getter = new CallbackFunction(ask.Name, s => s.IsDestroyed(1) ? s.Return(true) : ask.Invoke(s));
+
+        stack.Push(constant is Type ? null : method ?? constant);
+        stack.Push(getter);
+        stack.Push(setter);
+        stack.Push(constant is Type nested ? IdOf(nested) : (int?)null);
+        return 4;
+    }
+
+    /// <summary>Gives the getter, the setter, and whether a string can be a key.</summary>
+    private int Indexers(LuaStack stack)
+    {
+        var binding = Binding(stack);
+        var getter = binding.Indexer(writing: false);
+        stack.Push(getter);
+        stack.Push(binding.Indexer(writing: true));
+        stack.Push(getter is not null && getter.Overloads.Any(overload =>
+            overload.Inputs is [var key] && key.Converter.Type.IsAssignableFrom(typeof(string))));
+        return 3;
+    }
+
+    private int PushOperators(LuaStack stack)
+    {
+        var binding = Binding(stack);
+        lua_createtable(stack.State, 0, 0);
+        foreach (var (metamethod, method) in Operators)
+            stack.SetField(metamethod, binding.Find(method, isStatic: true).Method);
+        if (binding.Type.IsSubclassOf(typeof(Delegate)))
+            stack.SetField("__call", binding.Find("Invoke", isStatic: false).Method);
+        return 1;
+    }
+
+    private static int Enumerate(LuaStack stack)
+    {
+        var source = stack.Self<IEnumerable>();
+        var isMap = source is IDictionary;
+        stack.Env.Objects.Push(stack, isMap ? ((IDictionary)source).GetEnumerator() : source.GetEnumerator());
+        return 1 + stack.Return(isMap ? null : (int?)-1);
+    }
+
+    /// <summary>The step of <c>pairs</c>: keys and values of a dictionary, else positions from 0 and values.</summary>
+    private static int Advance(LuaStack stack)
+    {
+        var steps = stack.Self<IEnumerator>();
+        if (!steps.MoveNext())
+            return 0;
+        return steps is IDictionaryEnumerator entry
+            ? stack.Return(entry.Key) + stack.Return(entry.Value)
+            : stack.Return(stack.Get<long>(2) + 1) + stack.Return(steps.Current);
+    }
+
+    private int Print(LuaStack stack)
+    {
+        _env.Options.Print(stack.Text(1));
+        return 0;
+    }
+}

@@ -1,0 +1,202 @@
+-- The script half of the binding; see Prelude.cs. It keeps its own copies of what it uses, since a game may
+-- replace any global.
+local host = ...
+local collectgarbage, error, load, next, pcall, rawset, select, setmetatable, tostring, type =
+    collectgarbage, error, load, next, pcall, rawset, select, setmetatable, tostring, type
+local concat, find, gsub, getinfo, traceback = table.concat, string.find, string.gsub, debug.getinfo, debug.traceback
+local preload, searchers = package.preload, package.searchers
+local ownSource = getinfo(1, "S").source
+
+local exports = {}
+
+-- Errors ---------------------------------------------------------------------------------------------------------
+
+-- Raises the message at the line of the nearest script.
+local function fail(message)
+    for level = 2, 12 do
+        local frame = getinfo(level, "Sl")
+        if not frame then break end
+        if frame.currentline > 0 and frame.source ~= ownSource then
+            error(frame.short_src .. ":" .. frame.currentline .. ": " .. message, 0)
+        end
+    end
+    error(message, 0)
+end
+
+exports.raiser = setmetatable({ "", false }, {
+    __metatable = false,
+    __close = function(raiser)
+        local message, needsPlace = raiser[1], raiser[2]
+        if needsPlace then fail(message) end
+        error(message, 0)
+    end,
+})
+
+function exports.traceback(message)
+    if type(message) ~= "string" then
+        local printable, text = pcall(tostring, message)
+        message = printable and text or "an error that is a " .. type(message)
+    end
+    -- An error that has crossed the boundary before carries the traceback of where it began.
+    if find(message, "\nstack traceback:", 1, true) then return message end
+    return (gsub(traceback(message, 2), "\n\tbinding:[^\n]*", ""))
+end
+
+-- Instances ------------------------------------------------------------------------------------------------------
+
+local function unary(operator)
+    return operator and function(operand) return operator(operand) end
+end
+
+local function enumerate(object)
+    return host.advance, host.enumerate(object)
+end
+
+function exports.newMetatable(id, name, isInline)
+    local methods, getters, setters, known = {}, {}, {}, {}
+    local getItem, setItem, takesNames = host.indexers(id)
+
+    local function learn(key)
+        if type(key) ~= "string" or known[key] then return end
+        local method, getter, setter = host.member(id, key, false)
+        methods[key], getters[key], setters[key] = method, getter, setter
+        -- The keys of a dictionary are without number, so there only members are remembered.
+        known[key] = (method or getter or setter or not takesNames) and true or nil
+    end
+
+    local function index(object, key)
+        local method = methods[key]
+        if method then return method end
+        local getter = getters[key]
+        if getter then return getter(object) end
+
+        learn(key)
+        if methods[key] or getters[key] then return index(object, key) end
+        if getItem and (takesNames or type(key) ~= "string") then return getItem(object, key) end
+    end
+
+    local metatable = host.operators(id)
+    metatable.__unm, metatable.__bnot = unary(metatable.__unm), unary(metatable.__bnot)
+    metatable.__name, metatable.__metatable = name, name
+    metatable.__eq, metatable.__tostring, metatable.__pairs = host.equals, host.tostring, enumerate
+    metatable.__gc = not isInline and host.release or nil
+    metatable.__index = index
+
+    function metatable.__newindex(object, key, value)
+        local setter = setters[key]
+        if setter then return setter(object, value) end
+
+        learn(key)
+        if setters[key] then return setters[key](object, value) end
+        if methods[key] or getters[key] then fail("'" .. name .. "." .. key .. "' is read-only") end
+        if setItem and (takesNames or type(key) ~= "string") then return setItem(object, key, value) end
+        fail("'" .. name .. "' has no member '" .. tostring(key) .. "'")
+    end
+
+    function metatable.__len(object)
+        learn("Count")
+        learn("Length")
+        return (getters.Count or getters.Length or fail("'" .. name .. "' has no length"))(object)
+    end
+
+    return metatable
+end
+
+-- Types and namespaces -------------------------------------------------------------------------------------------
+
+local classes, classIds = {}, {}
+exports.classIds = classIds
+
+local function classOf(id)
+    if classes[id] then return classes[id] end
+
+    local class, getters, setters, known = {}, {}, {}, {}
+    local name, isGeneric = host.describe(id)
+    local construct
+
+    -- Methods, constants and nested types go into the table itself, where they cost a plain lookup.
+    local function learn(key)
+        if type(key) ~= "string" or known[key] then return end
+        local value, getter, setter, nested = host.member(id, key, true)
+        if nested then value = classOf(nested) end
+        getters[key], setters[key], known[key] = getter, setter, true
+        rawset(class, key, value)
+        return value
+    end
+
+    classes[id], classIds[class] = class, id
+    return setmetatable(class, {
+        __name = name,
+        __metatable = name,
+        __tostring = function() return name end,
+        __index = function(_, key)
+            local getter = getters[key]
+            if getter then return getter() end
+
+            local value = learn(key)
+            if getters[key] then return getters[key]() end
+            return value
+        end,
+        __newindex = function(_, key, value)
+            if not setters[key] then learn(key) end
+            return (setters[key] or fail("'" .. name .. "' has no writable member '" .. tostring(key) .. "'"))(value)
+        end,
+        __call = function(_, ...)
+            if isGeneric then return classOf(host.instantiate(id, ...)) end
+            construct = construct or host.constructor(id) or fail("'" .. name .. "' has no public constructor")
+            return construct(...)
+        end,
+    })
+end
+
+local function namespace(prefix)
+    return setmetatable({}, {
+        __index = function(self, key)
+            local found = type(key) == "string" and host.find(prefix .. key)
+            if not found then return nil end
+
+            local value = found == true and namespace(prefix .. key .. ".") or classOf(found)
+            rawset(self, key, value)
+            return value
+        end,
+    })
+end
+
+Native = namespace("")
+typeof = host.typeof
+
+function print(...)
+    local texts = { ... }
+    for i = 1, select("#", ...) do texts[i] = tostring(texts[i]) end
+    host.print(concat(texts, "\t"))
+end
+
+-- What the host asks for -----------------------------------------------------------------------------------------
+
+-- Modules come from the host alone, never from whatever lies in the working folder.
+for position in next, searchers do
+    if position > 1 then searchers[position] = nil end
+end
+
+function exports.addModule(name, opener) preload[name] = opener end
+
+function exports.addSearcher(searcher) searchers[#searchers + 1] = searcher end
+
+function exports.get(target, key) return target[key] end
+
+function exports.set(target, key, value) target[key] = value end
+
+function exports.collect() collectgarbage("collect") end
+
+function exports.run(text, name, environment)
+    local chunk, message = load(text, find(name, "^[@=]") and name or "@" .. name, "t", environment or _ENV)
+    if not chunk then error(message, 0) end
+    return chunk()
+end
+
+function exports.locate(target)
+    local info = getinfo(target, "S")
+    return info.short_src .. ":" .. info.linedefined
+end
+
+return exports

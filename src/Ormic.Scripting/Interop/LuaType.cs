@@ -1,0 +1,15 @@
+namespace Ormic.Scripting;
+
+internal enum LuaType
+{
+    None = -1,
+    Nil,
+    Boolean,
+    LightUserdata,
+    Number,
+    String,
+    Table,
+    Function,
+    Userdata,
+    Thread,
+}

@@ -1,0 +1,66 @@
+using System.Runtime.CompilerServices;
+
+namespace Ormic.Scripting;
+
+public readonly unsafe partial struct LuaStack
+{
+    /// <summary>Pushes a value. The common cases are shortcuts that box nothing.</summary>
+    public void Push<T>(T value)
+    {
+        if (typeof(T) == typeof(double))
+            lua_pushnumber(State, Unsafe.BitCast<T, double>(value));
+        else if (typeof(T) == typeof(float))
+            lua_pushnumber(State, Unsafe.BitCast<T, float>(value));
+        else if (typeof(T) == typeof(int) || (typeof(T).IsEnum && typeof(T).GetEnumUnderlyingType() == typeof(int)))
+            lua_pushinteger(State, Unsafe.BitCast<T, int>(value));
+        else if (typeof(T) == typeof(long))
+            lua_pushinteger(State, Unsafe.BitCast<T, long>(value));
+        else if (typeof(T) == typeof(bool))
+            lua_pushboolean(State, Unsafe.BitCast<T, bool>(value) ? 1 : 0);
+        else if (!RuntimeHelpers.IsReferenceOrContainsReferences<T>() && Converter.Of<T>.Instance is InlineConverter inline)
+            Userdata.Payload<T>(inline.PushNew(this)) = value;
+        else
+            PushObject(value);
+    }
+
+    /// <summary>Pushes the one result of a call.</summary>
+    public int Return<T>(T value)
+    {
+        Push(value);
+        return 1;
+    }
+
+    internal void PushObject(object? value)
+    {
+        switch (value)
+        {
+            case null:
+                lua_pushnil(State);
+                break;
+            case string text:
+                PushText(text);
+                break;
+            case ValueType:
+                Converter.For(value.GetType()).PushBoxed(this, value);
+                break;
+            case byte[] bytes:
+                PushBytes(bytes);
+                break;
+            case LuaTable table:
+                table.PushTo(this);
+                break;
+            case LuaFunction function:
+                function.PushTo(this);
+                break;
+            case Delegate { HasSingleTarget: true, Target: LuaFunction function } when function.Env == Env:
+                function.PushTo(this);
+                break;
+            case NativeFunction native:
+                Env.PushNative(State, native);
+                break;
+            default:
+                Env.Objects.Push(this, value);
+                break;
+        }
+    }
+}

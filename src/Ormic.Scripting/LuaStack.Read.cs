@@ -1,0 +1,96 @@
+using System.Runtime.CompilerServices;
+
+namespace Ormic.Scripting;
+
+public readonly unsafe partial struct LuaStack
+{
+    /// <summary>Reads a value. The common cases are shortcuts that box nothing; the converter decides the rest.</summary>
+    public T Get<T>(int index)
+    {
+        if (typeof(T) == typeof(double) || typeof(T) == typeof(float))
+        {
+            if (TypeAt(index) == LuaType.Number)
+            {
+                var number = lua_tonumberx(State, index, null);
+                return typeof(T) == typeof(double) ? Unsafe.BitCast<double, T>(number) : Unsafe.BitCast<float, T>((float)number);
+            }
+        }
+        else if (typeof(T) == typeof(int) || (typeof(T).IsEnum && typeof(T).GetEnumUnderlyingType() == typeof(int)))
+        {
+            if (TryInteger(index, out var integer) && integer == (int)integer)
+                return Unsafe.BitCast<int, T>((int)integer);
+        }
+        else if (typeof(T) == typeof(long))
+        {
+            if (TryInteger(index, out var integer))
+                return Unsafe.BitCast<long, T>(integer);
+        }
+        else if (typeof(T) == typeof(bool))
+        {
+            if (TypeAt(index) == LuaType.Boolean)
+                return Unsafe.BitCast<bool, T>(lua_toboolean(State, index) != 0);
+        }
+        else if (!RuntimeHelpers.IsReferenceOrContainsReferences<T>())
+        {
+            var head = Userdata.At(State, index, Userdata.StructTag);
+            if (head is not null && head->Id == Converter.Of<T>.Id)
+                return Userdata.Payload<T>(head);
+        }
+
+        return (T)Converter.Of<T>.Instance.Read(this, index)!;
+    }
+
+    /// <summary>The object that a member is used on.</summary>
+    public T Self<T>() where T : class =>
+        NativeAt(1) is T self && !Env.Options.IsDestroyed(self) ? self : throw Mismatch(1, TypeNames.Display(typeof(T)));
+
+    /// <summary>The struct that a member is used on, in place.</summary>
+    public ref T SelfRef<T>() where T : struct
+    {
+        var head = Userdata.At(State, 1, Userdata.StructTag);
+        if (head is not null && head->Id == Converter.Of<T>.Id)
+            return ref Userdata.Payload<T>(head);
+        return ref Unsafe.Unbox<T>(Self(typeof(T)));
+    }
+
+    internal object Self(Type type) =>
+        NativeAt(1) is { } self && type.IsInstanceOfType(self) && !Env.Options.IsDestroyed(self)
+            ? self
+            : throw Mismatch(1, TypeNames.Display(type));
+
+    /// <summary>A value in its natural native form. Coroutines and foreign userdata have none, and give null.</summary>
+    internal object? ToObject(int index) => TypeAt(index) switch
+    {
+        LuaType.Boolean => lua_toboolean(State, index) != 0,
+        LuaType.Number when lua_isinteger(State, index) != 0 => lua_tointegerx(State, index, null),
+        LuaType.Number => lua_tonumberx(State, index, null),
+        LuaType.String => Text(index),
+        LuaType.Table => new LuaTable(this, index),
+        LuaType.Function => Env.FunctionAt(this, index),
+        LuaType.Userdata => RuntimeHelpers.GetObjectValue(NativeAt(index)),
+        _ => null,
+    };
+
+    internal object? NativeAt(int index)
+    {
+        var head = Userdata.At(State, index, Userdata.ObjectTag);
+        if (head is not null)
+            return Env.Objects[head->Id];
+
+        head = Userdata.At(State, index, Userdata.StructTag);
+        return head is null ? null : InlineConverter.WithId(head->Id).Box(head);
+    }
+
+    internal Type? NativeTypeAt(int index)
+    {
+        var head = Userdata.At(State, index, Userdata.StructTag);
+        return head is null ? NativeAt(index)?.GetType() : InlineConverter.WithId(head->Id).Type;
+    }
+
+    /// <summary>True for a destroyed object, whether or not the object table has dropped it yet.</summary>
+    internal bool IsDestroyed(int index)
+    {
+        var head = Userdata.At(State, index, Userdata.ObjectTag);
+        return head is not null && (Env.Objects[head->Id] is not { } target || Env.Options.IsDestroyed(target));
+    }
+}

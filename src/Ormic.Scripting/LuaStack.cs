@@ -1,0 +1,123 @@
+using System.Buffers;
+using System.Text;
+
+namespace Ormic.Scripting;
+
+/// <summary>The arguments and results of one call, as wrappers and modules see them. Arguments count from 1.</summary>
+public readonly unsafe partial struct LuaStack
+{
+    /// <summary>Free slots that are enough to convert any one value.</summary>
+    internal const int Headroom = 8;
+
+    internal LuaStack(nint state, LuaEnv env)
+    {
+        State = state;
+        Env = env;
+    }
+
+    public int Count => lua_gettop(State);
+
+    internal nint State { get; }
+
+    internal LuaEnv Env { get; }
+
+    internal LuaType TypeAt(int index) => lua_type(State, index);
+
+    internal bool IsNil(int index) => TypeAt(index) <= LuaType.Nil;
+
+    internal int Length(int index) => checked((int)lua_rawlen(State, index));
+
+    internal void Reserve(int slots)
+    {
+        if (lua_checkstack(State, slots) == 0)
+            throw new LuaException("stack overflow");
+    }
+
+    /// <summary>The bytes of a string, valid while it stays on the stack.</summary>
+    internal ReadOnlySpan<byte> Bytes(int index)
+    {
+        if (TypeAt(index) != LuaType.String)
+            throw Mismatch(index, "string");
+
+        nuint length;
+        var bytes = lua_tolstring(State, index, &length);
+        return new(bytes, checked((int)length));
+    }
+
+    internal string Text(int index) => Encoding.UTF8.GetString(Bytes(index));
+
+    /// <summary>True for a number with an exact integer value.</summary>
+    internal bool TryInteger(int index, out long value)
+    {
+        int exact;
+        value = lua_tointegerx(State, index, &exact);
+        return exact != 0 && TypeAt(index) == LuaType.Number;
+    }
+
+    internal void PushBytes(ReadOnlySpan<byte> bytes)
+    {
+        fixed (byte* start = bytes)
+            lua_pushlstring(State, start, (nuint)bytes.Length);
+    }
+
+    internal void PushText(string text)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
+        PushBytes(buffer.AsSpan(0, Encoding.UTF8.GetBytes(text, buffer)));
+        ArrayPool<byte>.Shared.Return(buffer);
+    }
+
+    /// <summary>Pushes a new table of named functions.</summary>
+    internal void PushLibrary(string name, params ReadOnlySpan<(string Name, LuaCallback Body)> functions)
+    {
+        lua_createtable(State, 0, functions.Length);
+        foreach (var function in functions)
+            SetField(function.Name, new CallbackFunction($"{name}.{function.Name}", function.Body));
+    }
+
+    /// <summary>Sets a field of the table on top of the stack.</summary>
+    internal void SetField<T>(string name, T value)
+    {
+        PushText(name);
+        Push(value);
+        lua_rawset(State, -3);
+    }
+
+    /// <summary>Anchors a value in the registry.</summary>
+    internal int Reference(int index)
+    {
+        lua_pushvalue(State, index);
+        return luaL_ref(State, Registry);
+    }
+
+    internal void PushReference(LuaEnv owner, int reference)
+    {
+        if (owner != Env)
+            throw new InvalidOperationException("The value belongs to another Lua machine.");
+        lua_rawgeti(State, Registry, reference);
+    }
+
+    /// <summary>Pushes the compiled chunk, or the message. Bytecode is refused: Lua does not verify it.</summary>
+    internal bool TryLoad(ReadOnlySpan<byte> source, string chunkName)
+    {
+        if (source.StartsWith(Encoding.UTF8.Preamble))
+            source = source[Encoding.UTF8.Preamble.Length..];
+
+        var name = chunkName is ['@' or '=', ..] ? chunkName : "@" + chunkName;
+        fixed (byte* text = source)
+            return luaL_loadbufferx(State, text, (nuint)source.Length, name, "t") == 0;
+    }
+
+    internal TypeMismatchException Mismatch(int index, string expected) => new(index, expected, Describe(index));
+
+    /// <summary>What a value is, for a message.</summary>
+    internal string Describe(int index) => TypeAt(index) switch
+    {
+        LuaType.None => "no value",
+        LuaType.Number => FormattableString.Invariant($"number {ToObject(index)}"),
+        LuaType.Userdata when IsDestroyed(index) => "a destroyed object",
+        LuaType.Userdata when NativeTypeAt(index) is { } type => TypeNames.Display(type),
+        LuaType.LightUserdata => "userdata",
+        var type => type.ToString().ToLowerInvariant(),
+    };
+}

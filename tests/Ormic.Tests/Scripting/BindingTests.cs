@@ -1,0 +1,148 @@
+namespace Ormic.Tests.Scripting;
+
+/// <summary>Each script runs against <c>T</c> twice: through generated wrappers and through reflection.</summary>
+public sealed class BindingTests
+{
+    [Fact]
+    public void ValuesCrossExactly() => OnBothRoads("""
+        same(T.Add(1, 2.5), 3.5)
+        same(T.Long(math.mininteger + 1), math.mininteger + 1)
+        same(T.Long(3.0), 3)
+        same(T.Unsigned(-1), -1)
+        same(T.Big, math.maxinteger)
+        same({ T.Next("a"), T.Next(97), T.Next("中") }, { 98, 98, 0x4E2E })
+        same(T.Reverse("\0\255a"), "a\255\0")
+        local o = T()
+        same(o.Name, nil)
+        o.Name, o.Mood, o.Maybe = "名\0字", Fixtures.Mood.Angry, 4
+        same({ o.Name, o.Mood, o.Maybe }, { "名\0字", 5, 4 })
+        o.Name, o.Maybe = nil, nil
+        same({ o.Name, o.Maybe }, {})
+        """);
+
+    [Fact]
+    public void MembersOfEveryKindAreReached() => OnBothRoads("""
+        assert(rawequal(T.Instance, T.Instance))
+        same(T.Hidden, "derived")
+        T.Counter = 3
+        same(T.Counter, 3)
+        same(Fixtures.Outer.Inner().Value, 7)
+        same(typeof(T).Name, tostring(T))
+        local o = T()
+        o[2] = 9
+        same({ o[4], o:Shout("!") }, { 8, "2=9!" })
+        same({ T.Missing, Fixtures.Missing, Native.Missing, Vector3().Missing }, {})
+        same(T.Kind("text"), "String")
+        local list = Native.System.Collections.Generic.List(Native.System.Int32)()
+        list:Add(4)
+        same(list[0], 4)
+        assert(Native.System.Text.RegularExpressions.Regex("a+"):IsMatch("caat"))
+        """);
+
+    [Fact]
+    public void ArgumentsChooseAndCompleteTheCall() => OnBothRoads("""
+        for expected, value in pairs({ int = 1, long = 1 << 40, float = 1.0, string = "1", vector = Vector3.One,
+                                       ints = { 1 }, strings = { "a" }, action = print }) do
+            same(T.Pick(value), expected)
+        end
+        same(T.Defaults(1), "1 b Angry 0")
+        same(T.Defaults(1, nil, 0), "1 b Calm 0")
+        same({ T.Join("-"), T.Join("-", 1), T.Join("-", 1, nil, "c") }, { "", "1", "1--c" })
+        same({ T.Halve(7, 10) }, { false, 3, 11 })
+        """);
+
+    [Fact]
+    public void TablesGoInAndCollectionsComeOut() => OnBothRoads("""
+        local list = T.Doubled({ 1, 2, 3 })
+        same({ list.Count, #list, list[0], list[2] }, { 3, 3, 2, 6 })
+        local array = T.Doubled(list):ToArray()
+        array[1] = 5
+        local seen = {}
+        for position, value in pairs(array) do seen[position] = value end
+        same({ array.Length, seen }, { 3, { [0] = 4, 5, 12 } })
+        fails("outside the bounds", function() return array[3] end)
+        same({ T.Names().Count, T.Names()[1] }, { 2, "b" })
+        local map = T.Echo({ a = 1 })
+        map.b = 2
+        seen = {}
+        for key, value in pairs(map) do seen[key] = value end
+        same({ seen, map.a, map:TryGetValue("b") }, { { a = 1, b = 2 }, 1, true, 2 })
+        same(T.Count({ 1, 2 }), 2)
+        """);
+
+    [Fact]
+    public void StructsAreValuesWithOperators() => OnBothRoads("""
+        local o, v = T(), Vector3(1, 2, 3)
+        o.Position = v
+        v.X = 9
+        same({ o.Position.X, v.X }, { 1.0, 9.0 })
+        assert(-(o.Position + Vector3.One) * 2 == 2 * Vector3(-2, -3, -4))
+        assert(v ~= Vector3.Zero and v ~= o)
+        same(Vector3(3, 4, 0):Length(), 5.0)
+        same(tostring(v), "<9, 2, 3>")
+        same((Native.Ormic.Engine.Color(1, 0.5, 0) * 0.5).A, 0.5)
+        local labelled = Fixtures.Labelled("a", 1)
+        labelled:Bump()
+        labelled.Label = "b"
+        assert(labelled == Fixtures.Labelled("b", 2))
+        """);
+
+    [Fact]
+    public void FunctionsAreDelegates() => OnBothRoads("""
+        same(T.Apply(function(x) return x + 1 end, 1), 2)
+        same({ T.Negate()(3), T.Apply(T.Negate(), 4) }, { -3, -4 })
+        same(T.Parse(function(text, position) return true, position + #text, Vector3(0, 2, 0) end), "True 5 2")
+        local o, sum = T(), 0
+        local function add(x) sum = sum + x end
+        o.Callback = add
+        same(o.Callback, add)
+        o:add_Changed(add)
+        o:Raise(2)
+        o:remove_Changed(add)
+        o:Raise(3)
+        same(sum, 2)
+        same(coroutine.wrap(function() coroutine.yield(T.Apply(function(x) return T.Long(x) end, 6)) end)(), 6)
+        """);
+
+    [Fact]
+    public void ABadCallNamesTheMemberTheArgumentAndTheType() => OnBothRoads("""
+        local o, name = T(), tostring(T)
+        fails("chunk:2: bad argument #2 'b' to '" .. name .. ".Add' (double expected, got string)", function() T.Add(1, "2") end)
+        fails("long expected, got number 1.5", T.Long, 1.5)
+        fails("#1 'value' to '" .. name .. ".Raise' (int expected, got number 4294967296)", o.Raise, o, 1 << 32)
+        fails("int expected, got no value", o.Raise, o)
+        fails("#1 'values' to '" .. name .. ".Doubled' (IReadOnlyList<int> expected, got a table holding string)", T.Doubled, { 1, "x" })
+        fails("got (boolean)", T.Pick, true)
+        fails("chunk:8: bad argument #1 'value' to '" .. name .. ".Position'", function() o.Position = 1 end)
+        for _, self in ipairs({ 1, {}, io.stdout, Vector3.One, T.Names(), require("lpeg").P(1) }) do
+            fails("bad self to '" .. name .. ".Raise'", o.Raise, self, 1)
+        end
+        fails("is read-only", function() o.Fixed = 2 end)
+        fails("is read-only", function() o.Once = 2 end)
+        fails("has no member 'x'", function() Vector3().x = 2 end)
+        fails("has no writable member", function() T.Hidden = 2 end)
+        fails("no public constructor", Fixtures.SubjectExtensions)
+        """);
+
+    [Fact]
+    public void FailuresAcrossTheBoundaryEndAsLuaErrors() => OnBothRoads("""
+        fails("went wrong", T.Throw, "went wrong")
+        fails("chunk:2: inner", T.Apply, function() error("inner") end, 1)
+        fails("deep", T.Apply, function() T.Apply(function() T.Throw("deep") end, 1) end, 1)
+        fails("table: ", T.Apply, function() error({}) end, 1)
+        fails("int expected, got string", T.Apply, function() return "x" end, 1)
+        local function endless(x) return T.Apply(endless, x) + 1 end
+        fails("stack overflow", endless, 1)
+        local function spawning(x) return coroutine.wrap(T.Apply)(spawning, x) + 1 end
+        fails("stack overflow", spawning, 1)
+        fails("yield across", coroutine.wrap(function() T.Apply(function() coroutine.yield() end, 1) end))
+        fails("went wrong", coroutine.wrap(function() T.Throw("went wrong") end))
+        same(T.Add(1, 1), 2.0)
+        """);
+
+    private static void OnBothRoads(string script)
+    {
+        TestMachine.Run("local T = Fixtures.Generated " + script);
+        TestMachine.Run("local T = Fixtures.Reflected " + script);
+    }
+}
