@@ -88,7 +88,8 @@ internal sealed class NetBenchmark : IBenchmark
             var burst = new byte[Burst * PayloadSize];
             while (sink.ReadAtLeast(burst, burst.Length, throwOnEndOfStream: false) == burst.Length)
                 burstArrived.Release();
-        }) { IsBackground = true }.Start();
+        })
+        { IsBackground = true }.Start();
 
         Action Bursts(Action<int> send) => () =>
         {

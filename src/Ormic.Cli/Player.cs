@@ -28,6 +28,7 @@ internal static class Player
             DataPath = options.Data,
             Settings = options.Settings,
         });
+        loop.Provide<IKeyStore>(new FileKeyStore(options.Data));
         using var interrupt = QuitOn(PosixSignal.SIGINT, loop);
         using var terminate = QuitOn(PosixSignal.SIGTERM, loop);
 

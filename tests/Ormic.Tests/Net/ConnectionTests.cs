@@ -121,7 +121,8 @@ public sealed class ConnectionTests
             {
                 for (var number = 0; number < Count; number++)
                     SpinWait.SpinUntil(() => ring.TryEnqueue((producer, number)));
-            }) { IsBackground = true }.Start();
+            })
+            { IsBackground = true }.Start();
         }
 
         Patience.WaitUntil(() =>
