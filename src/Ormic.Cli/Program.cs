@@ -4,6 +4,9 @@ using Ormic.Cli;
 var verbs = new RootCommand("Ormic: plays, packs, publishes and serves Lua-scripted games.")
 {
     new PlayVerb(),
+    new PackVerb(),
+    new PublishVerb(),
+    new ServeVerb(),
 };
 
 var call = verbs.Parse(args);

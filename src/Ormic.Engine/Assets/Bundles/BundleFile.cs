@@ -32,6 +32,10 @@ public static class BundleFile
         return [.. Mark, .. SHA256.HashData(body), .. body];
     }
 
+    /// <summary>Reads the file without opening it as a bundle. Safe on any thread.</summary>
+    /// <exception cref="InvalidDataException">It is damaged, or no bundle.</exception>
+    public static void Verify(string file) => Read(File.ReadAllBytes(file));
+
     /// <summary>Null, after logging why, for a file that is missing or damaged. Safe on any thread.</summary>
     internal static AssetStore? TryOpen(string name, Func<byte[]> read, bool isBuiltIn)
     {

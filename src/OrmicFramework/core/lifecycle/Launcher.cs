@@ -22,6 +22,7 @@ public sealed class Launcher : Component
         DebugLog.showLog = true;
         App.RunInBackground = false;
         enterGameState = GameState = Idle;
+        ResCollectMgr.InitWriteRes("", "", 0, 1);
         enterGameState = EnterGame;
     }
 

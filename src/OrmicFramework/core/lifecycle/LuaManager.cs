@@ -30,6 +30,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
             _gcBattleTimes = 10;
         }
 
+        BGDownloadMgr.Instance.GetClientVersion();
         _pendingStart?.Stop();
         if (!m_isInitialized)
         {
@@ -54,6 +55,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
         ShutDown(() => ResourceMgr.Instance.OnDestruct());
 
         CompassUtils.Instance.ClearActions();
+        BGDownloadMgr.Destroy();
         EngineLog.Info("~LuaManager was destroyed!");
     }
 

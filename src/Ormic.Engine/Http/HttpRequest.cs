@@ -1,0 +1,94 @@
+namespace Ormic.Engine.Http;
+
+/// <summary>
+/// One HTTP exchange, over a kept-alive connection and never from a cache. It is sent, aborted and answered on the
+/// main thread. Its time-outs run in real time, from the moment at which it gets its turn on the server.
+/// </summary>
+public sealed class HttpRequest(string url)
+{
+    private readonly CancellationTokenSource _abort = new();
+    private Action<HttpRequest>? _onCompleted;
+
+    public string Url { get; } = url;
+
+    public HttpMethod Method { get; init; } = HttpMethod.Get;
+
+    /// <summary>Fields sent as a URL-encoded body, in this order.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>>? Form { get; init; }
+
+    public TimeSpan ConnectTimeout { get; init; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>For the whole exchange, the body included. Zero or less sets no limit.</summary>
+    public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>Goes before the other requests, both for a connection and for its events.</summary>
+    public bool HighPriority { get; init; }
+
+    /// <summary>
+    /// Takes the body of a successful answer piece by piece, on a pool thread, so that it is never held in memory.
+    /// If it throws, the request ends as an <see cref="HttpRequestState.Error"/>.
+    /// </summary>
+    public Func<IHttpReceiver>? Receiver { get; init; }
+
+    /// <summary>Told the bytes received and the bytes announced (0 when none were), at most once a frame.</summary>
+    public Action<long, long>? OnProgress { get; init; }
+
+    public HttpRequestState State { get; private set; }
+
+    /// <summary>The answer, when the state is <see cref="HttpRequestState.Finished"/>.</summary>
+    public HttpResponse? Response { get; private set; }
+
+    /// <summary>Why no answer came, in words.</summary>
+    public string? Failure { get; private set; }
+
+    internal CancellationToken Aborted => _abort.Token;
+
+    /// <summary>
+    /// Calls back exactly once, in a later frame and never from inside this call, so a callback may simply try again.
+    /// An address that is no URL is an <see cref="HttpRequestState.Error"/> like any other.
+    /// </summary>
+    public HttpRequest Send(Action<HttpRequest>? onCompleted)
+    {
+        Begin();
+        _onCompleted = onCompleted;
+        EngineLoop.Service<HttpService>().Send(this);
+        return this;
+    }
+
+    /// <summary>Blocks until the request has ended. For the end of a run, when no frame is left to answer in.</summary>
+    public HttpRequest SendAndWait()
+    {
+        Begin();
+        Complete(EngineLoop.Service<HttpService>().Transport.Exchange(this, progress: null).Result);
+        return this;
+    }
+
+    /// <summary>Unless the callback has run already, it will find the state <see cref="HttpRequestState.Aborted"/>.</summary>
+    public void Abort()
+    {
+        if (State != HttpRequestState.Running)
+            return;
+
+        State = HttpRequestState.Aborted;
+        _abort.Cancel();
+        EngineLoop.Service<HttpService>().Report(this, new HttpOutcome(HttpRequestState.Aborted));
+    }
+
+    internal void Complete(HttpOutcome outcome)
+    {
+        if (State == HttpRequestState.Running)
+            (State, Response, Failure) = outcome;
+
+        var onCompleted = _onCompleted;
+        _onCompleted = null;
+        Guarded.Run(onCompleted, this);
+    }
+
+    private void Begin()
+    {
+        MainThread.Assert();
+        State = State == HttpRequestState.Unsent
+            ? HttpRequestState.Running
+            : throw new InvalidOperationException("A request is sent only once.");
+    }
+}

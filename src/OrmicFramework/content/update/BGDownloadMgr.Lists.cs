@@ -1,0 +1,75 @@
+using Ormic.Engine.Assets;
+
+namespace OrmicFramework;
+
+public sealed partial class BGDownloadMgr
+{
+    private const string CoreConfirmFile = "Core";
+    private const string BGConfirmFile = "BG";
+
+    private int currentGenVersion;
+
+    public bool CheckNewestFilesExist(string path) => File.Exists(path);
+
+    /// <summary>Makes the file the newest list, unless that version's is already. Returns whether it exists.</summary>
+    public bool GenNewestFiles(string path, int version)
+    {
+        if (!CheckNewestFilesExist(path))
+            return false;
+
+        if (version != currentGenVersion && _abFileLists.ParseFile(path))
+            currentGenVersion = version;
+        return true;
+    }
+
+    public void GenLocalResFiles()
+    {
+        if (ResourceMgr.LoadLocal<TextAsset>(PackagedList) is { } list)
+            _localFileLists.ParseBytes(list.Bytes);
+    }
+
+    public bool CheckCoreDownloadConfirm(int version) => File.Exists(StoredPath(version, CoreConfirmFile));
+
+    public bool CheckBGDownloadConfirm(int version) => File.Exists(StoredPath(version, BGConfirmFile));
+
+    public void SaveCoreDownloadConfirm(int version) => SaveMarker(StoredPath(version, CoreConfirmFile));
+
+    public void SaveBGDownloadConfirm(int version) => SaveMarker(StoredPath(version, BGConfirmFile));
+
+    private static void SaveMarker(string path)
+    {
+        if (!File.Exists(path))
+            AtomicFile.Write(path, "done\r\n"u8.ToArray());
+    }
+
+    /// <summary>
+    /// Returns whether the version's stored list is now the newest list. A version whose list is damaged or lost
+    /// cannot be run, so it stops counting as downloaded and the next update fetches it anew.
+    /// </summary>
+    private bool LoadStoredList(int version)
+    {
+        var path = StoredPath(version, NewestFiles);
+        string damage;
+        try
+        {
+            var exists = GenNewestFiles(path, version);
+            if (exists ? currentGenVersion == version : !CheckCoreDownloadConfirm(version))
+                return exists;
+
+            damage = exists ? "It is empty." : "It is missing.";
+        }
+        catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            damage = failure.Message;
+        }
+
+        EngineLog.Error($"The stored file list {path} cannot be used, so version {version} is dropped. {damage}");
+
+        // The list goes last: after a kill in between, it is what starts this again.
+        ForgetVersion(version);
+        DeleteIfThere(StoredPath(version, CoreConfirmFile));
+        DeleteIfThere(StoredPath(version, BGConfirmFile));
+        DeleteIfThere(path);
+        return false;
+    }
+}

@@ -1,0 +1,209 @@
+using System.Collections;
+
+namespace OrmicFramework;
+
+public sealed partial class BGDownloadMgr
+{
+    private const int EntriesPerFrame = 100;
+
+    private readonly List<Routine> _flows = [];
+    private DownloadPhase? _phase;
+    private string _totalSize = "";
+
+    /// <summary>Fetches every file of the target version that is neither packed nor adopted, and adopts the version.</summary>
+    /// <param name="downloadProcessCb">After each file: the percentage, the size done and the total size.</param>
+    /// <param name="coreNothingCb">Called instead of the other two when no file is needed.</param>
+    public void StartCoreDownload(
+        Action<float, string, string>? downloadProcessCb, Action<bool, string>? finishCb, Action? coreNothingCb) =>
+        WithNewestList(hasCore: true, () =>
+        {
+            GenDownloadCoreFiles();
+            var phase = BeginPhase();
+            var report = new PhaseReport(downloadProcessCb, finishCb, AdoptCore);
+            if (ServerVersion < LocalVersion)
+                LocalVersion = PackVersion;
+
+            foreach (var entry in _abFileLists.CoreList ?? [])
+                Consider(entry, packed: entry.version <= PackVersion);
+            foreach (var entry in _abFileLists.BGList ?? [])
+                Consider(entry, packed: entry.version <= PackVersion && CheckResLocalExist(entry.full_name!));
+
+            if (!EndWalk(phase, report))
+                coreNothingCb?.Invoke();
+
+            void Consider(SingleFile entry, bool packed)
+            {
+                if (packed || entry.version <= LocalVersion || !Require(entry, phase, report))
+                    entry.SetHasDownloaded(true, true);
+            }
+        });
+
+    /// <summary>Fetches every file of the newest list that is newer than both the package and the adopted version.</summary>
+    public void StartDownload(Action<float, string, string>? downloadProcessCb, Action<bool, string>? finishCb) =>
+        StartFlow(WalkAllFiles(new PhaseReport(downloadProcessCb, finishCb, AdoptAllFiles)));
+
+    /// <summary>
+    /// Makes the target version's bundles loadable, and then calls <paramref name="cb"/>. The core phase has left
+    /// nothing to fetch in the background, so the other two callbacks are never called.
+    /// </summary>
+    public void StartBGDownload(Action<float, string>? downloadProcessCb, Action? finishCb, Action? cb) =>
+        WithNewestList(hasCore: false, () =>
+        {
+            cb?.Invoke();
+        });
+
+    /// <summary>Fetches one file as a part of the core phase, trying until it is there.</summary>
+    public void DownloadCoreFileSep(SingleFile entry, Action<float, string, string>? progress, Action<bool, string>? finish) =>
+        FetchForPhase(entry, _phase, new PhaseReport(progress, finish, AdoptCore));
+
+    /// <summary>Fetches one file as a part of the all-files phase, trying until it is there.</summary>
+    public void DownloadFileSep(SingleFile entry, Action<float, string, string>? progress, Action<bool, string>? finish) =>
+        FetchForPhase(entry, _phase, new PhaseReport(progress, finish, AdoptAllFiles));
+
+    private static float Percent(long done, long total) => total == 0 ? 100 : done * 100f / total;
+
+    /// <summary>Notes a file that has arrived, and returns the bytes that its record now counts, if it is still kept.</summary>
+    private static long? NoteStored(SingleFile entry, RecordFile file)
+    {
+        file.Record?.addDownloadedVersion(entry.full_name!, entry.version);
+        entry.SetHasDownloaded(true, true);
+        return file.Record?.addDownloadedSize(entry.file_length);
+    }
+
+    private static IEnumerator Walk(List<SingleFile> entries, Action<SingleFile> visit)
+    {
+        foreach (var (index, entry) in entries.Index())
+        {
+            if ((index + 1) % EntriesPerFrame == 0)
+                yield return Wait.EndOfFrame;
+            visit(entry);
+        }
+    }
+
+    private IEnumerator WalkAllFiles(PhaseReport report)
+    {
+        if (downloadedCoreFiles.Record is null)
+            GenDownloadCoreFiles();
+
+        var phase = BeginPhase();
+        yield return Walk(_abFileLists.List, entry =>
+        {
+            if (!phase.Abandoned && entry.version > LocalVersion && entry.version > PackVersion)
+                Require(entry, phase, report);
+        });
+
+        if (!phase.Abandoned)
+            EndWalk(phase, report);
+    }
+
+    private DownloadPhase BeginPhase()
+    {
+        _phase?.Abandoned = true;
+        _abFileLists.total_size = 0;
+        _totalSize = "--";
+        downloadedCoreFiles.Record?.ResetDownloadedSize();
+        return _phase = new DownloadPhase(ServerVersion);
+    }
+
+    /// <summary>Counts a file into the phase. Returns whether it has to be fetched, which it then is.</summary>
+    private bool Require(SingleFile entry, DownloadPhase phase, PhaseReport report)
+    {
+        phase.HasFiles = true;
+        _abFileLists.total_size += entry.file_length;
+        if (downloadedCoreFiles.Record is { } record
+            && record.HasDownloaded(entry.full_name!, entry.version)
+            && new FileInfo(entry.getPathOnDisk()) is { Exists: true } file
+            && file.Length == entry.file_length)
+        {
+            record.addDownloadedSize(entry.file_length);
+            return false;
+        }
+
+        entry.needDownload = true;
+        FetchForPhase(entry, phase, report);
+        return true;
+    }
+
+    /// <summary>Returns whether the phase has any files.</summary>
+    private bool EndWalk(DownloadPhase phase, PhaseReport report)
+    {
+        phase.Walking = false;
+        if (!phase.HasFiles)
+        {
+            _phase = null;
+            return false;
+        }
+
+        _totalSize = LuaUtils.GetDownloadShowSize(_abFileLists.total_size);
+        FinishIfDone(phase, report);
+        return true;
+    }
+
+    /// <param name="phase">Null for a file that a script asks for outside any phase; such a file adopts nothing.</param>
+    private void FetchForPhase(SingleFile entry, DownloadPhase? phase, PhaseReport report)
+    {
+        phase?.Awaited += 1;
+        Try();
+
+        void Try() => FetchEntry(UrlOf(entry), entry, isHigh: true, stored =>
+        {
+            if (phase is { Abandoned: true })
+                return;
+
+            if (!stored)
+            {
+                Try();
+                return;
+            }
+
+            phase?.Awaited -= 1;
+            var done = NoteStored(entry, downloadedCoreFiles) ?? _abFileLists.total_size;
+            Guarded.Run(() => report.Progress?.Invoke(
+                Percent(done, _abFileLists.total_size), LuaUtils.GetDownloadShowSize(done), _totalSize));
+            if (phase is null || !FinishIfDone(phase, report))
+                SaveDownloadedCoreFile();
+        });
+    }
+
+    private void FetchEntry(string url, SingleFile entry, bool isHigh, Action<bool> cb) =>
+        DownloadFileMain(url, entry.getPathOnDisk(), FileCheck.Of(entry), cb, isHigh, downloadAb: entry);
+
+    private bool FinishIfDone(DownloadPhase phase, PhaseReport report)
+    {
+        if (!phase.TryFinish())
+            return false;
+
+        // The record goes last, so that a kill in between does not make the next run fetch everything again.
+        _phase = null;
+        report.Adopt(phase.Version);
+        ClearDownloadedCoreFile();
+        report.Finish?.Invoke(true, "");
+        return true;
+    }
+
+    private void AdoptCore(int version)
+    {
+        SaveCoreDownloadConfirm(version);
+        ProcessCoreVersion = version;
+        StoreVersion(version, CoreVersionKey, LocalVersionKey);
+    }
+
+    private void AdoptAllFiles(int version) => StoreVersion(ProcessCoreVersion, CoreResVersionKey, LocalVersionKey);
+
+    private void StartFlow(IEnumerator steps)
+    {
+        _flows.RemoveAll(flow => flow.IsDone);
+        _flows.Add(LuaManager.Instance.StartRoutine(steps));
+    }
+
+    private void StopFlows()
+    {
+        _phase?.Abandoned = true;
+        _phase = null;
+        _flows.ForEach(flow => flow.Stop());
+        _flows.Clear();
+    }
+
+    /// <summary>Whom a phase tells of its progress and its end, and what it stores at its end.</summary>
+    private sealed record PhaseReport(Action<float, string, string>? Progress, Action<bool, string>? Finish, Action<int> Adopt);
+}

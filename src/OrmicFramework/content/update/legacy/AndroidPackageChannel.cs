@@ -1,0 +1,8 @@
+namespace OrmicFramework;
+
+public enum AndroidPackageChannel
+{
+    Duskmoor,
+    Taptap,
+    Banshu,
+}

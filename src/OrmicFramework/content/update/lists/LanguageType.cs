@@ -1,0 +1,10 @@
+namespace OrmicFramework;
+
+public enum LanguageType
+{
+    ALL,
+    CN,
+    ENG,
+    KOR,
+    JAP,
+}
