@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Ormic.Engine.Rendering;
 
 namespace Ormic.Engine;
 
@@ -10,6 +11,10 @@ public sealed class HeadlessHost : IHost
     public (int Width, int Height) Size { get; set; } = (1280, 720);
 
     public DeviceFacts Facts { get; } = DeviceFacts.OfThisMachine(graphicsChip: "None");
+
+    public RecordingDevice Graphics { get; } = new();
+
+    IGraphicsDevice IHost.Graphics => Graphics;
 
     public string Clipboard { get; set; } = "";
 

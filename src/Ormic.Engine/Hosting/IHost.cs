@@ -1,3 +1,5 @@
+using Ormic.Engine.Rendering;
+
 namespace Ormic.Engine;
 
 /// <summary>The machine under the engine: a window or its absence, events, and facts about the device.</summary>
@@ -7,6 +9,8 @@ public interface IHost : IDisposable
     (int Width, int Height) Size { get; }
 
     DeviceFacts Facts { get; }
+
+    IGraphicsDevice Graphics { get; }
 
     string Clipboard { get; set; }
 

@@ -1,0 +1,8 @@
+namespace Ormic.Engine.Rendering;
+
+public enum AntiAliasing
+{
+    None,
+    FastApproximate,
+    SubpixelMorphological,
+}

@@ -1,0 +1,88 @@
+namespace Ormic.Engine.Rendering;
+
+/// <summary>
+/// What the game draws on. It has the window's size until a resolution is set; from then on it has that size, and
+/// is shown in the middle of the window.
+/// </summary>
+public static class Screen
+{
+    public static int Width => Size.Width;
+
+    public static int Height => Size.Height;
+
+    /// <summary>Whether the picture is scaled to fill the window, with its aspect kept.</summary>
+    public static bool FullScreen => Current.FullScreen;
+
+    /// <summary>The samples of each pixel: 1, 2, 4 or 8.</summary>
+    public static int AntiAliasing
+    {
+        get => Current.Samples;
+        set => Current.Samples = 1 << int.Log2(Math.Clamp(value, 1, 8));
+    }
+
+    /// <summary>Whether the display is kept from dimming while the game runs.</summary>
+    public static bool KeepAwake
+    {
+        get => Current.KeepAwake;
+        set => Graphics.Device.KeepAwake(Current.KeepAwake = value);
+    }
+
+    /// <summary>Whether pictures are linear and must be encoded for the display: the setting "display.srgbBlit".</summary>
+    public static bool RequiresSrgbBlit => Current.RequiresSrgbBlit;
+
+    /// <summary>Where in the window the picture is, in pixels from the bottom left.</summary>
+    public static Rect WindowRect
+    {
+        get
+        {
+            var (width, height) = EngineLoop.Current.Host.Size;
+            var scale = Math.Min((float)width / Width, (float)height / Height);
+            var size = Vector2.Round(new Vector2(Width, Height) * (FullScreen ? scale : Math.Min(scale, 1)));
+            return new Rect((width - (int)size.X) / 2, (height - (int)size.Y) / 2, size.X, size.Y);
+        }
+    }
+
+    /// <summary>The texture that cameras without a target draw into.</summary>
+    public static RenderTexture BackBuffer
+    {
+        get
+        {
+            var descriptor = new TextureDescriptor(Width, Height, 24, Samples: AntiAliasing);
+            ref var buffer = ref Current.BackBuffer;
+            if (buffer == null || buffer.Descriptor != descriptor)
+            {
+                EngineObject.DestroyNow(buffer);
+                buffer = new RenderTexture(descriptor) { Name = "Screen" };
+            }
+
+            return buffer;
+        }
+    }
+
+    private static State Current => EngineLoop.Service<State>();
+
+    private static (int Width, int Height) Size => Current.Resolution ?? Fit(EngineLoop.Current.Host.Size);
+
+    public static void SetResolution(int width, int height, bool fullScreen) =>
+        (Current.Resolution, Current.FullScreen) = (Fit((width, height)), fullScreen);
+
+    /// <summary>From pixels of the window to pixels of the screen, both from the bottom left.</summary>
+    public static Vector2 FromWindow(Vector2 point) =>
+        (point - WindowRect.Min) / Vector2.Max(WindowRect.Size, Vector2.One) * new Vector2(Width, Height);
+
+    /// <summary>The picture that was drawn last.</summary>
+    public static Texture Capture() => (Current.BackBuffer ?? BackBuffer).ReadPixels();
+
+    private static (int, int) Fit((int Width, int Height) size) =>
+        (Math.Clamp(size.Width, 1, Texture.MaxSize), Math.Clamp(size.Height, 1, Texture.MaxSize));
+
+    private sealed class State
+    {
+        public readonly bool RequiresSrgbBlit = App.Setting("display.srgbBlit", false);
+        public (int, int)? Resolution;
+        public bool FullScreen = true;
+        public bool KeepAwake;
+        public int Samples = 1;
+        public RenderTexture? BackBuffer;
+    }
+}

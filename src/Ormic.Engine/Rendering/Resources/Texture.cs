@@ -1,0 +1,107 @@
+namespace Ormic.Engine.Rendering;
+
+/// <summary>A picture. Row 0 is the bottom one, where v is 0. Changed pixels are drawn after <see cref="Apply"/>.</summary>
+public class Texture : GraphicsResource
+{
+    public const int MaxSize = 16384;
+
+    private byte[]? _pixels;
+
+    public Texture(int width, int height, TextureFormat format = TextureFormat.Rgba32, bool mipmaps = false)
+    {
+        if (width is < 1 or > MaxSize || height is < 1 or > MaxSize)
+            throw new ArgumentException($"A texture cannot be {width} x {height}: each side is from 1 to {MaxSize}.");
+        if (format > TextureFormat.R8 && this is not RenderTexture)
+            throw new ArgumentException($"Only a render texture can have the format {format}.", nameof(format));
+
+        (Width, Height, Format, HasMipmaps) = (width, height, format, mipmaps);
+    }
+
+    public static Texture White => EngineLoop.Service<Plain>().White;
+
+    /// <summary>Transparent black.</summary>
+    public static Texture Black => EngineLoop.Service<Plain>().Black;
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public TextureFormat Format { get; }
+
+    public bool HasMipmaps { get; }
+
+    public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
+
+    public TextureWrap Wrap { get; set; }
+
+    /// <summary>The bytes of the rows, bottom first; transparent black to begin with.</summary>
+    public Span<byte> Pixels
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            return this is RenderTexture
+                ? throw new InvalidOperationException($"The pixels of {this} are on the device: use ReadPixels.")
+                : _pixels ??= new byte[Width * Height * BytesPerPixel];
+        }
+    }
+
+    private int BytesPerPixel => Format == TextureFormat.R8 ? 1 : 4;
+
+    /// <summary>A point outside the picture is brought into it as <see cref="Wrap"/> says.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        var pixel = PixelAt(x, y);
+        return pixel.Length == 1
+            ? new Color(pixel[0] / 255f, 0, 0)
+            : Color.FromVector(new Vector4(pixel[0], pixel[1], pixel[2], pixel[3]) / 255);
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        var pixel = PixelAt(x, y);
+        var levels = Vector4.Round(Vector4.Clamp(color.ToVector(), Vector4.Zero, Vector4.One) * 255);
+        for (var channel = 0; channel < pixel.Length; channel++)
+            pixel[channel] = (byte)levels[channel];
+    }
+
+    /// <summary>The blend of the four pixels about a point whose coordinates run from 0 to 1.</summary>
+    public Color SampleBilinear(float u, float v)
+    {
+        var (x, y) = (u * Width - 0.5f, v * Height - 0.5f);
+        var (left, bottom) = ((int)MathF.Floor(x), (int)MathF.Floor(y));
+        return Color.Lerp(Row(bottom), Row(bottom + 1), y - bottom);
+
+        Color Row(int row) => Color.Lerp(GetPixel(left, row), GetPixel(left + 1, row), x - left);
+    }
+
+    public void Apply() => Changed();
+
+    protected override void Release()
+    {
+        base.Release();
+        _pixels = null;
+    }
+
+    private Span<byte> PixelAt(int x, int y) =>
+        Pixels.Slice((Fold(y, Height) * Width + Fold(x, Width)) * BytesPerPixel, BytesPerPixel);
+
+    private int Fold(int index, int size)
+    {
+        if (Wrap == TextureWrap.Clamp)
+            return Math.Clamp(index, 0, size - 1);
+
+        var period = Wrap == TextureWrap.Mirror ? 2 * size : size;
+        index = (index % period + period) % period;
+        return index < size ? index : period - 1 - index;
+    }
+
+    private sealed class Plain
+    {
+        public Plain() => White.SetPixel(0, 0, Color.White);
+
+        public Texture White { get; } = new(1, 1) { Name = "White" };
+
+        public Texture Black { get; } = new(1, 1) { Name = "Black" };
+    }
+}

@@ -1,0 +1,8 @@
+namespace Ormic.Engine.Rendering;
+
+public enum TextureWrap
+{
+    Repeat,
+    Clamp,
+    Mirror,
+}

@@ -1,0 +1,8 @@
+namespace Ormic.Engine.Rendering;
+
+public enum LightKind
+{
+    Directional,
+    Point,
+    Spot,
+}

@@ -1,0 +1,7 @@
+namespace Ormic.Engine.Rendering;
+
+public enum LightmapMode
+{
+    NonDirectional,
+    Directional,
+}

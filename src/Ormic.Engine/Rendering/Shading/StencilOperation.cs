@@ -1,0 +1,11 @@
+namespace Ormic.Engine.Rendering;
+
+public enum StencilOperation
+{
+    Keep,
+    Zero,
+    Replace,
+    Increment,
+    Decrement,
+    Invert,
+}
