@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Ormic.Engine;
 using Ormic.Engine.Desktop;
+using Ormic.Engine.Rendering;
 using OrmicFramework;
 
 namespace Ormic.Cli;
@@ -42,7 +43,10 @@ internal static class Player
         new SceneObject("Main").AddComponent<Main>();
 
         // A launcher that did not get as far as asking for the game would leave an empty window open for ever.
-        return Launcher.S is { enterGameState: not 0 } ? loop.Run() : Failed;
+        var status = Launcher.S is { enterGameState: not 0 } ? loop.Run() : Failed;
+        if (options.Screenshot is { } file)
+            Screenshot.Save(Screen.Capture(), file);
+        return status;
     }
 
     private static IHost OpenHost(PlayOptions options)

@@ -1,3 +1,4 @@
+using Ormic.Engine.Rendering;
 using SDL;
 using Silk.NET.OpenGL;
 using static SDL.SDL3;
@@ -26,8 +27,7 @@ public sealed unsafe partial class WindowHost : IHost
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
         _window = SDL_CreateWindow(title, width, height, SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE);
         Require(_window is not null, "no window could be opened");
         _context = SDL_GL_CreateContext(_window);
@@ -35,10 +35,13 @@ public sealed unsafe partial class WindowHost : IHost
 
         SDL_GL_SetSwapInterval(waitForDisplay ? 1 : 0);
         _gl = GL.GetApi(name => SDL_GL_GetProcAddress(name));
+        Graphics = new GlDevice(_gl);
         Facts = DeviceFacts.OfThisMachine(_gl.GetStringS(StringName.Renderer));
     }
 
     public DeviceFacts Facts { get; }
+
+    public IGraphicsDevice Graphics { get; }
 
     public (int Width, int Height) Size
     {

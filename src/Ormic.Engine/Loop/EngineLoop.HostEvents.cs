@@ -1,4 +1,5 @@
 using Ormic.Engine.Input;
+using Ormic.Engine.Rendering;
 
 namespace Ormic.Engine;
 
@@ -35,7 +36,7 @@ public sealed partial class EngineLoop : IHostListener
     }
 
     void IHostListener.OnTouch(int finger, TouchPhase phase, Vector2 position) =>
-        InputState.Current.ReportTouch(finger, phase, position);
+        InputState.Current.ReportTouch(finger, phase, Screen.FromWindow(position));
 
     void IHostListener.OnKey(Key key, bool down) => InputState.Current.ReportKey(key, down);
 

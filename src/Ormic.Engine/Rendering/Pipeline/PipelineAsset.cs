@@ -1,7 +1,9 @@
+using Ormic.Engine.Assets;
+
 namespace Ormic.Engine.Rendering;
 
 /// <summary>The settings of the pipeline, and the data of its renderer.</summary>
-public class PipelineAsset : EngineObject
+public class PipelineAsset : Asset
 {
     /// <summary>The first that is set builds the renderer of every camera.</summary>
     public RendererData?[] Renderers { get; set; } = [];

@@ -1,9 +1,10 @@
 using System.Collections.Concurrent;
+using Ormic.Engine.Assets;
 
 namespace Ormic.Engine.Rendering;
 
 /// <summary>A shader with values for it. Every operation takes a property's name or its <see cref="ShaderId"/>.</summary>
-public sealed class Material : EngineObject
+public sealed class Material : Asset
 {
     private static readonly int MainTex = ShaderId.Of("_MainTex");
     private static readonly int MainColor = ShaderId.Of("_Color");

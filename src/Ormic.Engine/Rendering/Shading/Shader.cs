@@ -1,40 +1,35 @@
+using System.Text;
+using Ormic.Engine.Assets;
+
 namespace Ormic.Engine.Rendering;
 
-/// <summary>A shader of this run. Until it is destroyed it takes precedence over older ones of its name.</summary>
-public sealed class Shader : GraphicsResource
+/// <summary>The shader named N is the asset "Shaders/N"; docs/rendering.md gives the format of its file.</summary>
+[AssetKind("shader", ".glsl", ".shader", Folder = Folder)]
+public sealed class Shader(ShaderSource source) : GraphicsResource
 {
-    public Shader(ShaderSource source)
-    {
-        (Source, Name) = (source, source.Name);
-        EngineLoop.Service<Library>().Shaders.Add(this);
-    }
+    private const string Folder = "Shaders/";
 
     /// <summary>The values and keywords that every shader sees.</summary>
-    public static ShaderValues Globals => EngineLoop.Service<Library>().Globals;
+    public static ShaderValues Globals => EngineLoop.Service<Shared>().Globals;
 
     /// <summary>Draws whatever has no shader, or one that does not compile, in a colour that cannot be missed.</summary>
-    public static Shader Error => EngineLoop.Service<Library>().Error;
+    public static Shader Error => EngineLoop.Service<Shared>().Error;
 
-    public ShaderSource Source { get; }
+    public ShaderSource Source => source;
 
-    /// <summary>A loaded shader of that name, or else a built-in one, or null.</summary>
-    public static Shader? Find(string name) =>
-        EngineLoop.Service<Library>().Shaders.FindLast(shader => shader.Name == name)
-        ?? (BuiltInShaders.Find(name) is { } source ? new Shader(source) : null);
+    /// <summary>The game's shader of that name, or else a built-in one, or null.</summary>
+    public static Shader? Find(string name) => AssetLibrary.Find<Shader>(Folder + name);
 
     /// <summary>As <see cref="Find"/>, for a shader that must be there.</summary>
     public static Shader Get(string name) => Find(name) ?? throw new ArgumentException($"There is no shader '{name}'.");
 
-    protected override void Release()
-    {
-        base.Release();
-        EngineLoop.Service<Library>().Shaders.Remove(this);
-    }
+    /// <summary>The file and the line, as an editor understands them.</summary>
+    public string PlaceOf(ShaderLine line) => $"{(line.File == "" ? $"{Folder}{Name}.glsl" : line.File)}:{line.Number}";
 
-    private sealed class Library
-    {
-        public List<Shader> Shaders { get; } = [];
+    internal static Shader Read(byte[] data) => new(ShaderSource.Parse(Encoding.UTF8.GetString(data).TrimStart('\uFEFF'), ""));
 
+    private sealed class Shared
+    {
         public ShaderValues Globals { get; } = new();
 
         public Shader Error => field == null ? field = Get("Ormic/Error") : field;

@@ -36,7 +36,7 @@ public sealed partial class ShaderSource
                 if (Include().Match(line.Text) is { Success: true } include)
                 {
                     var name = include.Groups[1].Value;
-                    ReadLines(Lines(BuiltInShaders.Include(name) ?? throw Fault(line, $"there is no file {name}"), name));
+                    ReadLines(Lines(BuiltInInclude(name) ?? throw Fault(line, $"there is no file {name}"), name));
                 }
                 else if (line.Text.TrimStart().StartsWith("#pragma ", StringComparison.Ordinal))
                 {
@@ -60,9 +60,6 @@ public sealed partial class ShaderSource
         {
             switch (words)
             {
-                case ["shader", _, ..]:
-                    source.Name = string.Join(' ', words[1..]).Trim('"');
-                    break;
                 case ["queue", var queue]:
                     source.Queue = (int)Number(queue);
                     break;

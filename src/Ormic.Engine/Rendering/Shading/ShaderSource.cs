@@ -11,12 +11,9 @@ public sealed partial class ShaderSource
     private readonly Dictionary<string, string> _tags = [];
     private readonly List<ShaderPass> _passes = [];
 
-    private ShaderSource(string path) => (Path, Name) = (path, System.IO.Path.GetFileNameWithoutExtension(path));
-
-    public string Path { get; }
-
-    /// <summary>As the file gives it, or else the file's own name.</summary>
-    public string Name { get; private set; }
+    private ShaderSource()
+    {
+    }
 
     public int Queue { get; private set; } = RenderQueue.Geometry;
 
@@ -30,7 +27,7 @@ public sealed partial class ShaderSource
     /// <exception cref="InvalidDataException">A directive is wrong; the message gives the file and the line.</exception>
     public static ShaderSource Parse(string text, string path)
     {
-        var source = new ShaderSource(path);
+        var source = new ShaderSource();
         new Parser(source).Read(Lines("#include \"Prelude.inc\"", path).Concat(Lines(text, path)));
         source.Passes = [.. source._passes];
         return source;
@@ -42,7 +39,7 @@ public sealed partial class ShaderSource
     /// </summary>
     public static string InlineIncludes(string text, string path, Func<string, string, (string Path, string Text)?> read)
     {
-        var result = new StringBuilder();
+        var result = new StringBuilder($"#line 1 \"{path}\"\n");
         Inline(text, path, 0);
         return result.ToString();
 
@@ -66,6 +63,12 @@ public sealed partial class ShaderSource
         }
     }
 
+    private static string? BuiltInInclude(string name)
+    {
+        using var stream = typeof(ShaderSource).Assembly.GetManifestResourceStream($"Includes/{name}");
+        return stream is null ? null : new StreamReader(stream).ReadToEnd();
+    }
+
     private static IEnumerable<ShaderLine> Lines(string text, string path)
     {
         var number = 1;
@@ -78,7 +81,8 @@ public sealed partial class ShaderSource
         }
     }
 
-    private static InvalidDataException Fault(ShaderLine line, string what) => new($"{line.File}:{line.Number}: {what}.");
+    private static InvalidDataException Fault(ShaderLine line, string what) =>
+        new($"{(line.File == "" ? "line " : $"{line.File}:")}{line.Number}: {what}.");
 
     [GeneratedRegex("""^\s*#include\s+"([^"]+)"\s*$""")]
     private static partial Regex Include();

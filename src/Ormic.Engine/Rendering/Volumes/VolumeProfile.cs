@@ -1,7 +1,10 @@
+using Ormic.Engine.Assets;
+
 namespace Ormic.Engine.Rendering;
 
 /// <summary>A set of post-processing effects. One that is null is not part of the profile.</summary>
-public sealed class VolumeProfile : EngineObject
+[AssetKind("profile")]
+public sealed class VolumeProfile : Asset
 {
     public DepthOfField? DepthOfField { get; set; }
 

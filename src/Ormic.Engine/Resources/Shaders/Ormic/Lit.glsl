@@ -1,4 +1,3 @@
-#pragma shader "Ormic/Lit"
 #pragma tag RenderType Opaque
 #pragma property _EmissionColor 0 0 0 0
 #pragma property _Gloss 0

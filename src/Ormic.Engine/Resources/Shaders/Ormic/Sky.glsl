@@ -1,4 +1,3 @@
-#pragma shader "Ormic/Sky"
 // A gradient with the main light as its sun.
 #pragma property _ZenithColor 0.25 0.5 0.85 1
 #pragma property _HorizonColor 0.8 0.88 0.95 1

@@ -1,4 +1,3 @@
-#pragma shader "Ormic/Unlit"
 #pragma tag RenderType Opaque
 #include "Surface.inc"
 

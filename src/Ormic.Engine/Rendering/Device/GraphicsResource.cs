@@ -1,7 +1,9 @@
+using Ormic.Engine.Assets;
+
 namespace Ormic.Engine.Rendering;
 
 /// <summary>Data of which the graphics device keeps a copy, made at the first draw and renewed after a change.</summary>
-public abstract class GraphicsResource : EngineObject
+public abstract class GraphicsResource : Asset
 {
     /// <summary>Rises with every change that the device's copy must follow.</summary>
     public int Version { get; private set; } = 1;

@@ -1,4 +1,3 @@
-#pragma shader "Ormic/Error"
 #pragma tag RenderType Opaque
 #pragma cull off
 #pragma fragment

@@ -1,4 +1,3 @@
-#pragma shader "Ormic/Transparent"
 // Unlit, two-sided and blended: for sprites, particles and lines. A material's own blend mode makes it glow.
 #pragma tag RenderType Transparent
 #pragma queue 3000

@@ -1,4 +1,3 @@
-#pragma shader "Ormic/Blit"
 #include "FullScreen.inc"
 #include "Display.inc"
 
