@@ -12,8 +12,8 @@ var verbs = new RootCommand("Ormic: plays, packs, publishes and serves Lua-scrip
 var call = verbs.Parse(args);
 try
 {
-    return call.Errors is [var first, ..]
-        ? throw new UsageException(first.Message)
+    return call.Errors is [.., var mistake]
+        ? throw new UsageException(mistake.Message)
         : call.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
 }
 catch (Exception failure) when (failure is UsageException or IOException or InvalidDataException or UnauthorizedAccessException)

@@ -1,8 +1,10 @@
 using System.Collections;
+using Ormic.Scripting;
 
 namespace OrmicFramework;
 
 /// <summary>The persistent root of the managers. It starts the game on the first fixed step after it was asked to.</summary>
+[LuaExport]
 public sealed class Launcher : Component
 {
     private const int Idle = 0;

@@ -42,6 +42,7 @@ public sealed partial class LuaManager
 
     private static void ReleaseIdle(bool shrinkPools)
     {
+        LuaVMManager.Instance.GC();
         AssetLibrary.UnloadUnused();
         GC.Collect();
     }
@@ -51,7 +52,12 @@ public sealed partial class LuaManager
         ClearTimes++;
         if (ClearTimes % _gcBattleTimes == 0)
         {
+            LuaVMManager.Instance.LuaFullGC();
             yield return AssetLibrary.UnloadUnused();
+        }
+        else if (ClearTimes % (_gcBattleTimes / 2) == 0)
+        {
+            LuaVMManager.Instance.GC();
         }
 
         cb?.Invoke();

@@ -1,8 +1,10 @@
 using System.Collections;
+using Ormic.Scripting;
 
 namespace OrmicFramework;
 
 /// <summary>Starts every other manager, drives them each frame and shuts them down, each in a fixed order.</summary>
+[LuaExport]
 public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManager
 {
     private const int LargeDeviceMegabytes = 2048;
@@ -21,6 +23,9 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
 
     /// <summary>A start or restart failed, and the main loop stays closed. The failure itself goes on to the caller.</summary>
     public static event Action? StartFailed;
+
+    /// <summary>The Lua host while the main loop is open. While it is closed nothing reaches a script.</summary>
+    private static LuaVMManager? OpenHost => m_isInitialized ? LuaVMManager.Instance : null;
 
     /// <summary>Starts the framework, or restarts it if it is running.</summary>
     public void OnInitialize() => Starting(() =>
@@ -53,11 +58,15 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
     {
         ShutDown(() => LogManager.Instance.OnDestruct());
         ShutDown(() => ResourceMgr.Instance.OnDestruct());
+        ShutDown(() => LuaVMManager.Instance.OnDestruct());
 
+        LuaVMManager.Instance = null;
         CompassUtils.Instance.ClearActions();
         BGDownloadMgr.Destroy();
         EngineLog.Info("~LuaManager was destroyed!");
     }
+
+    public void OnReceiveMsg(byte[] message) => OpenHost?.OnReceiveMsg(message);
 
     protected override void OnCreate() => App.LowMemory += OnLowMemory;
 
@@ -67,11 +76,20 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
         if (!m_isInitialized)
             return;
 
+        LuaVMManager.Instance.OnUpdate();
         ResourceMgr.Instance.OnUpdate();
         GameLogicMgr.Instance.LogicUpdate();
         CompassUtils.Instance.Update();
         TouchBackManager.Instance.OnUpdate();
     }
+
+    protected override void OnFixedStep() => OpenHost?.OnFixedUpdate();
+
+    protected override void OnLateFrame() => OpenHost?.OnLateUpdate();
+
+    protected override void OnFocusChanged(bool focused) => OpenHost?.OnApplicationFocus(focused);
+
+    protected override void OnPauseChanged(bool paused) => OpenHost?.OnApplicationPause(paused);
 
     protected override void OnDestroy()
     {
@@ -83,6 +101,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
     {
         LogManager.Instance.OnInitialize();
         ResourceMgr.Instance.OnInitialize();
+        LuaVMManager.Instance.OnInitialize();
         m_isInitialized = true;
     }
 

@@ -1,5 +1,8 @@
+using Ormic.Scripting;
+
 namespace OrmicFramework;
 
+[LuaExport]
 public enum LogLevel
 {
     LOG,

@@ -1,6 +1,9 @@
+using Ormic.Scripting;
+
 namespace OrmicFramework;
 
 /// <summary>Gives each message of the engine's log a level and hands it to the outputs, on the main thread.</summary>
+[LuaExport]
 public sealed class LogManager : SingletonComponent<LogManager>, IManager
 {
     private static readonly Dictionary<LogKind, LogLevel> logTypeLevelDict = new()

@@ -1,9 +1,11 @@
 using System.Text;
 using ICSharpCode.SharpZipLib.Zip;
+using Ormic.Scripting;
 
 namespace OrmicFramework;
 
 /// <summary>Files and archives for scripts. Unless a member says otherwise, a failure is logged and not raised.</summary>
+[LuaExport]
 public static partial class FileUtils
 {
     /// <summary>UTF-8 unless a byte-order mark says otherwise; empty when the file cannot be read.</summary>

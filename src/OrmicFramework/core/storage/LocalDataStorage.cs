@@ -1,6 +1,9 @@
+using Ormic.Scripting;
+
 namespace OrmicFramework;
 
 /// <summary>Numbers and texts in the stored settings. An absent number reads as 1, an absent text as empty.</summary>
+[LuaExport]
 public sealed class LocalDataStorage : Singleton<LocalDataStorage>
 {
     public void SaveInt(string key, int value) => StoredSettings.SetInt(key, value);

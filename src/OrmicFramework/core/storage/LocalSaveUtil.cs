@@ -1,6 +1,9 @@
+using Ormic.Scripting;
+
 namespace OrmicFramework;
 
 /// <summary>Texts in the stored settings.</summary>
+[LuaExport]
 public static class LocalSaveUtil
 {
     public static void SaveData(string key, string value) => StoredSettings.SetString(key, value);

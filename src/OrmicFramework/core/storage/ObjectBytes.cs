@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Ormic.Scripting;
 
 namespace OrmicFramework;
 
@@ -67,7 +68,12 @@ internal static class ObjectBytes
         if (depth > DeepestValue)
             throw new ArgumentException("The value is nested too deeply, or contains itself.");
 
-        value = value is Enum ? Convert.ToInt32(value) : value;
+        value = value switch
+        {
+            Enum choice => Convert.ToInt32(choice),
+            LuaTable table => Unpack(table.ToDictionary()),
+            _ => value,
+        };
         if (value is null)
         {
             writer.Write(NullCode);
@@ -93,6 +99,13 @@ internal static class ObjectBytes
             WriteValue(writer, part, depth + 1);
     }
 
+    /// <summary>A script's sequence travels as an array, any other table as a map.</summary>
+    private static object Unpack(Dictionary<object, object?> table)
+    {
+        var indices = Enumerable.Range(1, table.Count).Select(index => (object)(long)index).ToArray();
+        return indices.All(table.ContainsKey) ? Array.ConvertAll(indices, index => table[index]) : table;
+    }
+
     private static void WriteType(BinaryWriter writer, Type type, int depth)
     {
         var generic = type.IsGenericType ? type.GetGenericTypeDefinition() : null;
@@ -104,7 +117,7 @@ internal static class ObjectBytes
             : generic == typeof(List<>) ? (ListCode, type.GenericTypeArguments)
             : generic == typeof(Dictionary<,>) ? (MapCode, type.GenericTypeArguments)
             : (NullCode, Type.EmptyTypes);
-        if (code == NullCode || depth > DeepestType)
+        if (code == NullCode || (code == AnyCode && depth == 0) || depth > DeepestType)
             throw new ArgumentException($"A {type.Name} cannot be turned into bytes.");
 
         writer.Write((byte)code);

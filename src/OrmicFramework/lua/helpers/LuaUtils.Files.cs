@@ -1,4 +1,5 @@
 using System.Text;
+using Ormic.Engine.Assets;
 
 namespace OrmicFramework;
 
@@ -33,6 +34,14 @@ public static partial class LuaUtils
         Array.Find([LocalFile(App.PackagePath, fileName), LocalFile(App.DataPath, fileName)], File.Exists) is { } path
             ? File.ReadAllBytes(path)
             : null;
+
+    /// <summary>Reads <see cref="EncodeOffset"/> from the text resource of that name, which must exist.</summary>
+    public static void InitEncodeOffset()
+    {
+        var resource = ResourceMgr.LoadLocal<TextAsset>("EncodeOffset")
+            ?? throw new FileNotFoundException("The package has no text resource EncodeOffset.");
+        EncodeOffset = int.TryParse(resource.Text, out var offset) ? offset : 0;
+    }
 
     public static string EncodeStringWithOffset(string text, int offset) => offset == 0
         ? text

@@ -1,8 +1,10 @@
 using Ormic.Engine.Assets;
+using Ormic.Scripting;
 
 namespace OrmicFramework;
 
 /// <summary>The scripts' toolbox. Nothing here is guarded: a failure is an error in the calling script.</summary>
+[LuaExport]
 public static partial class LuaUtils
 {
     private static CodeWatch? watch;
@@ -10,6 +12,7 @@ public static partial class LuaUtils
     /// <summary>Collects the scripts' garbage, then the managed heap, then starts unloading unused assets.</summary>
     public static void GC()
     {
+        LuaVMManager.Instance.GC();
         System.GC.Collect();
         AssetLibrary.UnloadUnused();
     }

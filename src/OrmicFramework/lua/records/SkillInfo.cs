@@ -1,6 +1,9 @@
+using Ormic.Scripting;
+
 namespace OrmicFramework;
 
 /// <summary>One skill of an actor, as the scripts report it for inspection.</summary>
+[LuaExport]
 public struct SkillInfo(int skillId, string skillName, bool isUnlock, float leftCd, int status)
 {
     public int skillId = skillId;

@@ -1,0 +1,46 @@
+using System.Text.RegularExpressions;
+
+namespace OrmicFramework;
+
+/// <summary>
+/// What the wrapper generator reads, beside the classes marked for export. Being listed makes a type fast, not
+/// reachable: scripts get every other public type by reflection, with the same behaviour.
+/// </summary>
+public static class GenConfigs
+{
+    /// <summary>The types that get generated wrappers.</summary>
+    public static readonly List<Type> LuaCallCSharp =
+    [
+        typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion), typeof(Regex), typeof(List<int>),
+        typeof(Color), typeof(Rect), typeof(Ray), typeof(Bounds), typeof(Curve), typeof(Rotations), typeof(Vectors),
+        typeof(EngineObject), typeof(SceneObject), typeof(Component), typeof(Transform), typeof(Layers),
+        typeof(App), typeof(Device), typeof(GameTime), typeof(GameRandom), typeof(Wait),
+        typeof(DebugLog),
+    ];
+
+    /// <summary>The callback shapes that get generated bridges.</summary>
+    public static readonly List<Type> CSharpCallLua =
+    [
+        typeof(Action), typeof(Action<bool>), typeof(Action<int>), typeof(Action<long>), typeof(Action<float>),
+        typeof(Action<double>), typeof(Action<string>), typeof(Action<byte[]>), typeof(Action<EngineObject>),
+        typeof(Action<SceneObject>), typeof(Action<Vector3>),
+        typeof(Action<bool, float>), typeof(Action<bool, string>), typeof(Action<bool, string[]>),
+        typeof(Action<float, string>), typeof(Action<float, string, string>),
+        typeof(Action<string, string>), typeof(Action<string, string, string>), typeof(Action<string, int>),
+        typeof(Action<int, string>), typeof(Action<int, string, string>), typeof(Action<int, string, int>),
+        typeof(Action<int, bool>), typeof(Action<int, int>), typeof(Action<bool, int, int, bool>),
+        typeof(Action<byte[], string>), typeof(Action<Vector3, Vector3>),
+        typeof(Action<SceneObject, Vector3>), typeof(Action<SceneObject, Vector3, Vector2, Vector3>),
+        typeof(Action<string[], float[], string[], string>),
+        typeof(Action<string, string, string, string, string, int, bool, bool, bool, int>),
+        typeof(Action<int, bool, Action<float>>), typeof(Action<string, string, LogKind>),
+        typeof(Func<bool>), typeof(Func<int>), typeof(Func<float>), typeof(Func<string, bool>),
+        typeof(Func<double, double, double>),
+    ];
+
+    /// <summary>Members, as a type's full name and the member's, that get no wrapper.</summary>
+    public static readonly List<List<string>> BlackList =
+    [
+        ["System.Text.RegularExpressions.Regex", "CompileToAssembly"],
+    ];
+}

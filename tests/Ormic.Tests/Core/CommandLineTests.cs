@@ -1,0 +1,33 @@
+namespace Ormic.Tests.Core;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("play /no/package --headless", "/no/package")]
+    [InlineData("play PACKAGE --bogus", "--bogus")]
+    [InlineData("play --bogus", "--bogus")]
+    [InlineData("play PACKAGE --frames many", "many")]
+    [InlineData("play PACKAGE --step 0", "--step")]
+    [InlineData("play PACKAGE --set nothing", "KEY=VALUE")]
+    [InlineData("play PACKAGE --data /proc/nowhere --headless", "/proc/nowhere")]
+    [InlineData("play PACKAGE --data DATA", "--headless")]
+    [InlineData("dance", "dance")]
+    public void A_mistake_gives_one_line_and_status_2(string command, string named)
+    {
+        using var game = new TestGame("");
+        using var run = ChildProcess.Ormic(command.Split(' ').Select(word => word.Replace("PACKAGE", game.Package).Replace("DATA", game.Data)));
+
+        Assert.Contains(named, Assert.Single(run.Expect(2)));
+    }
+
+    [Fact]
+    public void A_signal_ends_the_game_in_good_order()
+    {
+        using var game = new TestGame("function initialize() print '开始' end function onLuaDestroy() print 'farewell' end");
+        var run = game.Launch(["--headless"]);
+        run.WaitForLine("开始");
+        using var signal = new ChildProcess("sh", ["-c", $"kill {run.Id}"]);
+
+        Assert.Contains("farewell", run.Expect());
+    }
+}

@@ -1,0 +1,157 @@
+namespace Ormic.Tests.Core;
+
+public class MainLoopTests
+{
+    [Fact]
+    public void The_script_hears_start_frames_restart_and_shutdown_in_order()
+    {
+        using var game = new TestGame("""
+            local storage = Framework.LocalSaveUtil
+            local again = storage.GetData("ran") ~= ""
+            local function say(what) return function() print(what .. " " .. Engine.GameTime.FrameCount) end end
+            initialize, fixedUpdate, lateUpdate, onLuaDestroy = say "init", say "fixed", say "late", say "bye"
+            function onUpdate()
+                say "update" ()
+                storage.SaveData("ran", "yes")
+                if again then Engine.App.Quit() elseif Engine.GameTime.FrameCount == 2 then Native.OrmicFramework.Launcher.S:ReStartLuaEnv() end
+            end
+            """);
+
+        string[] teardown = ["~Lua VM was destroyed!", "~LuaManager was destroyed!"];
+        string[] expected =
+        [
+            "init 1", "update 1", "late 1", "fixed 2", "update 2", "late 2", "fixed 3", "update 3", "bye 3", .. teardown,
+            "init 28", "late 28", "fixed 29", "update 29", "late 29", "bye 29", .. teardown,
+        ];
+        Assert.Equal(expected, game.Start("--strict").Expect().Where(line => line[0] == '~' || line.Split(' ') is ["init" or "fixed" or "update" or "late" or "bye", _]));
+    }
+
+    [Fact]
+    public void A_start_during_the_pause_of_a_restart_takes_the_place_of_the_pending_one()
+    {
+        using var game = new TestGame("""
+            local storage, launcher = Framework.LocalSaveUtil, Framework.Launcher.S
+            local life = storage.GetData("life") .. "x"
+            storage.SaveData("life", life)
+            if life == "x" then
+                function initialize() launcher:ReStartLuaEnv() end
+                function onLuaDestroy() launcher.enterGameState = 1 end
+            else
+                scenario(function()
+                    assert(Engine.GameTime.FrameCount < 10)
+                    -- A second start would add the script loader once more.
+                    local searchers = #package.searchers
+                    seconds(1)
+                    equal(#package.searchers, searchers)
+                    equal(storage.GetData("life"), "xx")
+                end)
+            end
+            """);
+        game.Pass();
+    }
+
+    [Theory]
+    [InlineData("lateUpdate = nil", "'lateUpdate'")]
+    [InlineData("\n\nfunction initialize() error('no start') end", "GlobalManager.lua:3: no start")]
+    [InlineData("require 'Nowhere'", "Nowhere")]
+    public void A_failed_start_ends_the_game_with_its_reason(string script, string reason)
+    {
+        using var game = new TestGame($"{script} function onUpdate() print 'a frame' end");
+        var run = game.Start();
+
+        Assert.DoesNotContain("a frame", run.Expect(1));
+        Assert.Contains(reason, run.Output);
+    }
+
+    [Fact]
+    public void An_error_in_update_ends_that_frames_step_only_and_fails_a_strict_run()
+    {
+        using var game = new TestGame("""
+            local function note() print("list " .. Engine.GameTime.FrameCount) end
+            function initialize() Native.GameLogicMgr.Instance:AddUpdate(note) end
+            function update() assert(Engine.GameTime.FrameCount ~= 2, "bad frame") end
+            """);
+
+        Assert.Equal(["list 1", "list 3"], game.Start("--frames", "3").Expect().Where(line => line.StartsWith("list")));
+        game.Start("--frames", "3", "--strict").Expect(1);
+    }
+
+    [Fact]
+    public void The_callback_list_defers_removals_and_survives_failures()
+    {
+        var log = TestGame.Check("""
+            local list, heard = Native.GameLogicMgr.Instance, ""
+            local function c() heard = heard .. "c" end
+            local function b() heard = heard .. "b" end
+            local function a()
+                heard = heard .. "a"
+                list:RemoveUpdate(b)
+                list:AddUpdate(c)
+                error("boom")
+            end
+            list:AddUpdate(a); list:AddUpdate(b); list:AddUpdate(a)
+            list:RemoveUpdate(a); list:AddUpdate(a)
+            frames(2)
+            list:ClearAll()
+            frames(2)
+            equal(heard, "acac")
+            equal(list:FindUpdate(a), nil)
+            """);
+
+        Assert.Equal(2, log.Count(line => line.Contains("[Error] ")));
+    }
+
+    [Fact]
+    public void The_clean_up_after_battles_collects_on_every_second_call_and_waits_on_every_fourth() => TestGame.Check("""
+        local manager, seen = Framework.LuaManager.Instance, {}
+        equal(manager._gcBattleTimes, 4)
+        collectgarbage("stop")
+        for call = 1, 4 do
+            local garbage, done = setmetatable({}, { __mode = "v" }), false
+            (function() garbage[1] = {} end)()
+            manager:ClearResource(function() done = true end)
+            seen[call] = (garbage[1] and "kept" or "collected") .. (done and "" or ", waited")
+            waitUntil(function() return done end)
+        end
+        equal(table.concat(seen, "; "), "kept; collected; kept; collected, waited")
+        raises("at least 1", function() manager._gcBattleTimes = 0 end)
+        """, "--set", "device.memory=2047");
+
+    [Fact]
+    public void Low_memory_always_logs_but_cleans_at_most_every_ten_seconds()
+    {
+        var log = TestGame.Check("""
+            collectgarbage("stop")
+            local function cleans()
+                local garbage = setmetatable({}, { __mode = "v" });
+                (function() garbage[1] = {} end)()
+                Engine.EngineLoop.Current:OnLowMemory()
+                return garbage[1] == nil
+            end
+            equal(cleans(), false)
+            seconds(10.5)
+            equal(cleans(), true)
+            seconds(9)
+            equal(cleans(), false)
+            """, "--step", "0.25");
+
+        Assert.Equal(3, log.Count(line => line.Contains("收到低内存警报")));
+    }
+
+    [Fact]
+    public void Focus_and_pause_reach_the_functions_that_are_defined()
+    {
+        using var game = new TestGame("""
+            local heard = ""
+            function onAppUnFocus() heard = heard .. "unfocus " end
+            function onAppPause() heard = heard .. "pause " end
+            function onAppUnPause() heard = heard .. "resume" end
+            scenario(function()
+                Engine.EngineLoop.Current:OnFocusChanged(false); Engine.EngineLoop.Current:OnFocusChanged(true)
+                Engine.EngineLoop.Current:OnPauseChanged(true); Engine.EngineLoop.Current:OnPauseChanged(false)
+                equal(heard, "unfocus pause resume")
+            end)
+            """);
+        game.Pass();
+    }
+}
