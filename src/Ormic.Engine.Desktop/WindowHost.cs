@@ -72,6 +72,7 @@ public sealed unsafe partial class WindowHost : IHost
 
     public void Dispose()
     {
+        CloseSound();
         _gl.Dispose();
         SDL_GL_DestroyContext(_context);
         SDL_DestroyWindow(_window);

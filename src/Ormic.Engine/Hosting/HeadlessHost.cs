@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Ormic.Engine.Audio;
 using Ormic.Engine.Rendering;
 
 namespace Ormic.Engine;
@@ -15,6 +16,10 @@ public sealed class HeadlessHost : IHost
     public RecordingDevice Graphics { get; } = new();
 
     IGraphicsDevice IHost.Graphics => Graphics;
+
+    public BufferSoundDevice Sound { get; } = new();
+
+    ISoundDevice IHost.Sound => Sound;
 
     public string Clipboard { get; set; } = "";
 

@@ -1,3 +1,4 @@
+using Ormic.Engine.Audio;
 using Ormic.Engine.Rendering;
 
 namespace Ormic.Engine;
@@ -11,6 +12,8 @@ public interface IHost : IDisposable
     DeviceFacts Facts { get; }
 
     IGraphicsDevice Graphics { get; }
+
+    ISoundDevice Sound { get; }
 
     string Clipboard { get; set; }
 

@@ -91,9 +91,15 @@ public abstract partial class Component
 
     internal bool Receive(string name, object? argument)
     {
-        var handled = true;
-        Guard(c => handled = c.OnMessage(name, argument));
-        return handled;
+        try
+        {
+            return OnMessage(name, argument);
+        }
+        catch (Exception failure)
+        {
+            EngineLog.Exception(failure);
+            return true;
+        }
     }
 
     protected override void Release()

@@ -19,6 +19,9 @@ internal sealed class TreeCopier
         return root;
     }
 
+    /// <summary>Copies a value as it would be copied if a component held it.</summary>
+    public static T CopyOf<T>(T value) => (T)new TreeCopier().CopyValue(value)!;
+
     private SceneObject CopyShape(SceneObject source)
     {
         var copy = SceneObject.CreateDormant(source.Name);

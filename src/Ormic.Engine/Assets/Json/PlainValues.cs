@@ -19,7 +19,7 @@ internal static class PlainValues
         JsonValueKind.String when type == typeof(int) => ReadLayer(json),
         JsonValueKind.Array when type == typeof(int) => ReadMask(json),
         JsonValueKind.String when type == typeof(Color) => ReadColor(json),
-        JsonValueKind.Array when type.Namespace == typeof(Vector3).Namespace || type == typeof(Color) => ReadVector(json, type),
+        JsonValueKind.Array when (type.IsValueType && type.Namespace == typeof(Vector3).Namespace) || type == typeof(Color) => ReadVector(json, type),
         _ => null,
     };
 

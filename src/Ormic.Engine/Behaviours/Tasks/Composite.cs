@@ -1,0 +1,9 @@
+namespace Ormic.Engine.Behaviours;
+
+/// <summary>A task that runs other tasks.</summary>
+public abstract class Composite : TreeTask
+{
+    public TreeTask[] Children = [];
+
+    internal override ReadOnlySpan<TreeTask> Below => Children;
+}
