@@ -28,7 +28,8 @@ internal sealed class CollectionConverter(Type type, Type built, Type? key, Type
 
     public override int Cost(LuaStack stack, int index) => stack.TypeAt(index) switch
     {
-        LuaType.String when Type == typeof(byte[]) => 1,
+        // Between two overloads bytes beat text, which would lose whatever in the string is no UTF-8.
+        LuaType.String when Type == typeof(byte[]) => 0,
         LuaType.Table => TableCost(stack, index),
         _ => base.Cost(stack, index),
     };

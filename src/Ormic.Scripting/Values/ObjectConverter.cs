@@ -11,7 +11,7 @@ internal class ObjectConverter(Type type) : Converter(type)
         LuaType.Userdata when stack.NativeTypeAt(index) is { } actual => Distance(actual),
         LuaType.Userdata when stack.IsDestroyed(index) => Type == typeof(string) || Type.IsValueType ? NoFit : 1,
         LuaType.Boolean or LuaType.Number when Type == typeof(object) => AsAnything,
-        LuaType.String when Type == typeof(string) => 0,
+        LuaType.String when Type == typeof(string) => 1,
         LuaType.Table when Type == typeof(LuaTable) => 0,
         LuaType.Table when Type == typeof(Type) => stack.Env.Prelude.ClassAt(stack, index) is null ? NoFit : 0,
         LuaType.Function when Type == typeof(LuaFunction) => 0,
