@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Ormic.Sandbox.Content;
+using Ormic.Sandbox.Login;
 
 namespace Ormic.Sandbox;
 
@@ -45,7 +46,9 @@ public sealed class SandboxHost : IDisposable
     /// <summary>All the servers that a game talks to, with the content published in <paramref name="root"/>.</summary>
     public static SandboxHost Standard(string root, int port = 0) => new(
         port,
-        new ContentServer(root));
+        new ContentServer(root),
+        new InfoServer(root),
+        new LoginServer());
 
     /// <summary>Cuts off whatever is still being answered.</summary>
     public void Dispose() => Task.Run(async () =>

@@ -16,6 +16,9 @@ public sealed class HttpRequest(string url)
     /// <summary>Fields sent as a URL-encoded body, in this order.</summary>
     public IReadOnlyList<KeyValuePair<string, string>>? Form { get; init; }
 
+    /// <summary>In place of <see cref="Form"/>: a body that is URL-encoded already.</summary>
+    public string? FormBody { get; init; }
+
     public TimeSpan ConnectTimeout { get; init; } = TimeSpan.FromSeconds(20);
 
     /// <summary>For the whole exchange, the body included. Zero or less sets no limit.</summary>

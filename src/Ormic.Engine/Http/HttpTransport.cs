@@ -1,4 +1,6 @@
 using System.Buffers;
+using System.Net.Http.Headers;
+using System.Net.Mime;
 using System.Net.Sockets;
 
 namespace Ormic.Engine.Http;
@@ -102,6 +104,8 @@ internal sealed class HttpTransport : IDisposable
         message.Options.Set(ConnectTimeout, request.ConnectTimeout);
         if (request.Form is { } form)
             message.Content = new FormUrlEncodedContent(form);
+        else if (request.FormBody is { } formBody)
+            message.Content = new StringContent(formBody, new MediaTypeHeaderValue(MediaTypeNames.Application.FormUrlEncoded));
 
         using var answer = await (address.IsLoopback ? _local : _remote).SendAsync(message, cancel).ConfigureAwait(false);
         var response = new HttpResponse((int)answer.StatusCode, answer.ReasonPhrase ?? "", []);

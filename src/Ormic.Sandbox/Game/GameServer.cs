@@ -26,6 +26,9 @@ public sealed class GameServer : IDisposable
     /// <summary>Whether the frames of new sessions are enciphered.</summary>
     public bool Enciphers { get; set; } = true;
 
+    /// <summary>How many of the bytes that it sent last a new session can send again.</summary>
+    public int HistorySize { get; set; } = 1 << 20;
+
     /// <summary>The game that new sessions play: called with each payload, in order, on the session's thread.</summary>
     public Action<GameSession, byte[]> OnMessage { get; set; } = Echo;
 
@@ -117,7 +120,7 @@ public sealed class GameServer : IDisposable
 
     private void Open(Handshake handshake)
     {
-        var session = new GameSession(Interlocked.Increment(ref _lastId), Enciphers, OnMessage);
+        var session = new GameSession(Interlocked.Increment(ref _lastId), Enciphers, HistorySize, OnMessage);
         handshake.Ticket.Session?.HangUp();
         handshake.Ticket.Session = session;
         session.Serve(handshake, 0, 0, (_, _) => handshake.Output.Write(

@@ -5,9 +5,7 @@ namespace Ormic.Sandbox.Game;
 /// <summary>The server's side of one client's session, which outlives its sockets.</summary>
 public sealed class GameSession
 {
-    private const int HistorySize = 1 << 20;
-
-    private readonly Rewriter _history = new(HistorySize);
+    private readonly Rewriter _history;
     private readonly Lock _sending = new();
     private readonly Lock _serving = new();
     private readonly Action<GameSession, byte[]> _onMessage;
@@ -19,8 +17,8 @@ public sealed class GameSession
     private int _pendingCount;
     private byte _sequence;
 
-    internal GameSession(ulong id, bool isEnciphered, Action<GameSession, byte[]> onMessage) =>
-        (Id, IsEnciphered, _onMessage) = (id, isEnciphered, onMessage);
+    internal GameSession(ulong id, bool isEnciphered, int historySize, Action<GameSession, byte[]> onMessage) =>
+        (Id, IsEnciphered, _history, _onMessage) = (id, isEnciphered, new(historySize), onMessage);
 
     public ulong Id { get; }
 

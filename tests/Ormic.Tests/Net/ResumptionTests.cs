@@ -159,7 +159,7 @@ public sealed class ResumptionTests
     private static (bool IsComplete, string States) Trade(bool enciphered, Action<GameFaults> arrange)
     {
         var arrived = new ConcurrentQueue<byte[]>();
-        using var server = new GameServer { Enciphers = enciphered };
+        using var server = new GameServer { Enciphers = enciphered, HistorySize = 256 };
         server.OnMessage = (session, payload) =>
         {
             arrived.Enqueue(payload);
