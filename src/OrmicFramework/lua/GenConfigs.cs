@@ -15,7 +15,7 @@ public static class GenConfigs
         typeof(Color), typeof(Rect), typeof(Ray), typeof(Bounds), typeof(Curve), typeof(Rotations), typeof(Vectors),
         typeof(EngineObject), typeof(SceneObject), typeof(Component), typeof(Transform), typeof(Layers),
         typeof(App), typeof(Device), typeof(GameTime), typeof(GameRandom), typeof(Wait),
-        typeof(DebugLog),
+        typeof(DebugLog), typeof(NetworkManager.LoginHttpResponseData),
     ];
 
     /// <summary>The callback shapes that get generated bridges.</summary>
@@ -24,6 +24,7 @@ public static class GenConfigs
         typeof(Action), typeof(Action<bool>), typeof(Action<int>), typeof(Action<long>), typeof(Action<float>),
         typeof(Action<double>), typeof(Action<string>), typeof(Action<byte[]>), typeof(Action<EngineObject>),
         typeof(Action<SceneObject>), typeof(Action<Vector3>),
+        typeof(Action<NetworkManager.LoginHttpResponseData>),
         typeof(Action<bool, float>), typeof(Action<bool, string>), typeof(Action<bool, string[]>),
         typeof(Action<float, string>), typeof(Action<float, string, string>),
         typeof(Action<string, string>), typeof(Action<string, string, string>), typeof(Action<string, int>),

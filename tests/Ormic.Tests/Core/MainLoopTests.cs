@@ -17,11 +17,12 @@ public class MainLoopTests
             end
             """);
 
+        const string NetworkDown = "~NetworkManager was destroyed!";
         string[] teardown = ["~Lua VM was destroyed!", "~LuaManager was destroyed!"];
         string[] expected =
         [
-            "init 1", "update 1", "late 1", "fixed 2", "update 2", "late 2", "fixed 3", "update 3", "bye 3", .. teardown,
-            "init 28", "late 28", "fixed 29", "update 29", "late 29", "bye 29", .. teardown,
+            "init 1", "update 1", "late 1", "fixed 2", "update 2", "late 2", "fixed 3", "update 3", NetworkDown, "bye 3", .. teardown,
+            "init 28", "late 28", "fixed 29", "update 29", "late 29", NetworkDown, "bye 29", .. teardown,
         ];
         Assert.Equal(expected, game.Start("--strict").Expect().Where(line => line[0] == '~' || line.Split(' ') is ["init" or "fixed" or "update" or "late" or "bye", _]));
     }

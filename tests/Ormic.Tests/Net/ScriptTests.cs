@@ -37,7 +37,7 @@ public sealed class ScriptTests
     public void A_game_logs_in_and_trades_messages_across_a_break_and_a_restart()
     {
         using var host = new SandboxHost(0, new InfoServer("nowhere"), new LoginServer());
-        using var game = TestGame.Scenario(Prelude + """
+        using var game = new TestGame(Prelude + """
             local inbox = {}
             function onReceiveMsg(bytes)
                 inbox[#inbox + 1] = bytes
@@ -49,34 +49,37 @@ public sealed class ScriptTests
                 equal(told(table.unpack(inbox)), told(...))
                 inbox = {}
             end
-            if Framework.LuaManager.Instance.Test then return expect("\5") end
 
-            for i = 1, 11 do network:queueMsg("queued") end
-            frames()
-            equal(#inbox, 10)
-            frames()
-            equal(#inbox, 11)
-            inbox = {}
+            scenario(function()
+                if Framework.LuaManager.Instance.Test then return expect("\5") end
 
-            local _, reply = call("HttpLogin", 1, 60, loginUrl(), "u", "Ada", "p", "pw")
-            network:Connect(reply.loginaddress, reply.port, ("x"):rep(64), reply.key)
-            expect("\1", "\3")
+                for i = 1, 11 do network:queueMsg("queued") end
+                frames()
+                equal(#inbox, 10)
+                frames()
+                equal(#inbox, 11)
+                inbox = {}
 
-            local big = ("\0\255big"):rep(5000)
-            network:Connect(reply.loginaddress, reply.port, reply.token, reply.key)
-            network:SendMessage("\0\0\0early")
-            raises("reserved", network.SendMessage, network, "\0\0")
-            expect("\1", "\2", "early")
-            network:SendMessage("\0\0\0hang up")
-            network:SendMessage("\0\0\0" .. big)
-            expect("\2", "hang up", big)
+                local _, reply = call("HttpLogin", 1, 60, loginUrl(), "u", "Ada", "p", "pw")
+                network:Connect(reply.loginaddress, reply.port, ("x"):rep(64), reply.key)
+                expect("\1", "\3")
 
-            network:OnDisconnect()
-            network:OnDisconnect()
-            network:Connect(reply.loginaddress, reply.port, reply.token, reply.key)
-            expect("\5", "\1", "\2")
-            Framework.Launcher.S:ReStartLuaEnv()
-            waitUntil(function() return false end)
+                local big = ("\0\255big"):rep(5000)
+                network:Connect(reply.loginaddress, reply.port, reply.token, reply.key)
+                network:SendMessage("\0\0\0early")
+                raises("reserved", network.SendMessage, network, "\0\0")
+                expect("\1", "\2", "early")
+                network:SendMessage("\0\0\0hang up")
+                network:SendMessage("\0\0\0" .. big)
+                expect("\2", "hang up", big)
+
+                network:OnDisconnect()
+                network:OnDisconnect()
+                network:Connect(reply.loginaddress, reply.port, reply.token, reply.key)
+                expect("\5", "\1", "\2")
+                Framework.Launcher.S:ReStartLuaEnv()
+                waitUntil(function() return false end)
+            end)
             """);
 
         var log = game.Pass(Flags(host));

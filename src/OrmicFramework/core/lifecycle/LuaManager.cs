@@ -56,6 +56,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
 
     public void OnDestruct()
     {
+        ShutDown(() => NetworkManager.Instance.OnDestruct());
         ShutDown(() => LogManager.Instance.OnDestruct());
         ShutDown(() => ResourceMgr.Instance.OnDestruct());
         ShutDown(() => LuaVMManager.Instance.OnDestruct());
@@ -76,6 +77,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
         if (!m_isInitialized)
             return;
 
+        NetworkManager.Instance.OnUpdate();
         LuaVMManager.Instance.OnUpdate();
         ResourceMgr.Instance.OnUpdate();
         GameLogicMgr.Instance.LogicUpdate();
@@ -99,6 +101,8 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
 
     private static void InitLuaManagers()
     {
+        LoginManager.Instance.GetInfoServer();
+        NetworkManager.Instance.OnInitialize();
         LogManager.Instance.OnInitialize();
         ResourceMgr.Instance.OnInitialize();
         LuaVMManager.Instance.OnInitialize();
