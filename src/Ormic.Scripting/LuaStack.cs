@@ -83,6 +83,33 @@ public readonly unsafe partial struct LuaStack
         lua_rawset(State, -3);
     }
 
+    /// <summary>Gives the value on top of the stack a metatable from the registry.</summary>
+    internal void SetMetatable(int reference)
+    {
+        lua_rawgeti(State, Registry, reference);
+        lua_setmetatable(State, -2);
+    }
+
+    internal bool HasMetatable(int index, int reference)
+    {
+        if (lua_getmetatable(State, index) == 0)
+            return false;
+
+        lua_rawgeti(State, Registry, reference);
+        var same = lua_rawequal(State, -1, -2) != 0;
+        lua_pop(State, 2);
+        return same;
+    }
+
+    /// <summary>Lua's way to report a failure that is to be expected: nil and a message.</summary>
+    internal int ReturnFailure(string message)
+    {
+        lua_settop(State, 0);
+        lua_pushnil(State);
+        PushText(message);
+        return 2;
+    }
+
     /// <summary>Anchors a value in the registry.</summary>
     internal int Reference(int index)
     {

@@ -27,16 +27,17 @@ internal sealed class Wrappers(IReadOnlyList<Assembly> assemblies)
             .FirstOrDefault(bridge => bridge?.ReturnType == shape.ReturnType);
     }
 
-    private static string ClassName(Type type) => $"{type.Namespace?.Replace('.', '_')}_{Mangle(type)}";
+    private static string ClassName(Type type) => Mangle(type, qualified: true);
 
     private static string Signature(MethodBase method) =>
         string.Concat(method.GetParameters().Select(parameter => "_" + Mangle(parameter.ParameterType)));
 
-    private static string Mangle(Type type) => type switch
+    private static string Mangle(Type type, bool qualified = false) => type switch
     {
-        { IsByRef: true } => Mangle(type.GetElementType()!) + "Ref",
-        { IsArray: true } => Mangle(type.GetElementType()!) + "Array" + type.GetArrayRank(),
-        _ => Path(type) + string.Concat(type.GenericTypeArguments.Select(argument => "Of" + Mangle(argument))),
+        { IsByRef: true } => Mangle(type.GetElementType()!, qualified) + "Ref",
+        { IsArray: true } => Mangle(type.GetElementType()!, qualified) + "Array" + type.GetArrayRank(),
+        _ => (qualified ? $"{type.Namespace?.Replace('.', '_')}_" : "") + Path(type) +
+             string.Concat(type.GenericTypeArguments.Select(argument => "Of" + Mangle(argument, qualified))),
     };
 
     private static string Path(Type type) =>

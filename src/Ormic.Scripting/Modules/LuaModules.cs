@@ -14,9 +14,9 @@ public static unsafe partial class LuaModules
         return lua_pcallk(stack.State, 0, 1, 0, 0, 0) == 0 ? 1 : throw new LuaException(stack.Text(-1));
     }
 
-    public static int luaopen_rapidjson(LuaStack stack) => throw new NotSupportedException("This module is not built yet.");
+    public static int luaopen_rapidjson(LuaStack stack) => JsonModule.Open(stack);
 
-    public static int luaopen_protobuf_c(LuaStack stack) => throw new NotSupportedException("This module is not built yet.");
+    public static int luaopen_protobuf_c(LuaStack stack) => ProtobufModule.Open(stack);
 
     // LPeg expects Lua's functions among the process's global symbols, where the run time did not put them.
     private static nint FindLpeg()
