@@ -17,6 +17,7 @@ internal sealed class Eligibility(Compilation compilation, HashSet<string> black
     {
         IArrayTypeSymbol array => CanName(array.ElementType),
         { TypeKind: TypeKind.Error } or { IsRefLikeType: true } => false,
+        INamedTypeSymbol { TypeKind: TypeKind.Interface } face when face.AllInterfaces.Add(face).Any(HasAbstractStatics) => false,
         { SpecialType: SpecialType.System_IntPtr or SpecialType.System_UIntPtr } => false,
         INamedTypeSymbol { IsUnboundGenericType: false, IsFileLocal: false } named =>
             IsPlain(named) && compilation.IsSymbolAccessibleWithin(named, compilation.Assembly) &&
@@ -31,6 +32,9 @@ internal sealed class Eligibility(Compilation compilation, HashSet<string> black
         method is { IsInitOnly: false, IsVararg: false } && !(method.IsStatic && (method.IsAbstract || method.IsVirtual)) &&
         (method.OverriddenMethod is null || CanCall(method.OverriddenMethod)) &&
         CanName(method.ReturnType) && method.Parameters.All(parameter => CanName(parameter.Type));
+
+    // Such an interface cannot be a type argument.
+    private static bool HasAbstractStatics(INamedTypeSymbol face) => face.GetMembers().Any(member => member is { IsStatic: true, IsAbstract: true });
 
     private static bool IsPlain(ISymbol symbol) =>
         !symbol.GetAttributes().Any(attribute => Troublesome.Contains(attribute.AttributeClass?.Name ?? ""));

@@ -12,9 +12,13 @@ internal sealed class GenerationLists(Compilation compilation)
 
     public IEnumerable<INamedTypeSymbol> CSharpCallLua => Types(nameof(CSharpCallLua));
 
-    /// <summary>Paths of the form "Namespace.Type.Member".</summary>
+    /// <summary>Each entry, a type's full name and a member's, joined to one dotted path.</summary>
     public HashSet<string> BlackList =>
-        [.. Nodes<LiteralExpressionSyntax>(nameof(BlackList)).Select(entry => entry.Node.Token.ValueText)];
+    [
+        .. Nodes<LiteralExpressionSyntax>(nameof(BlackList))
+            .GroupBy(part => part.Node.FirstAncestorOrSelf<CollectionExpressionSyntax>(), part => part.Node.Token.ValueText)
+            .Select(parts => string.Join(".", parts)),
+    ];
 
     private IEnumerable<INamedTypeSymbol> Types(string list) =>
         Nodes<TypeOfExpressionSyntax>(list).Select(entry => entry.Model.GetTypeInfo(entry.Node.Type).Type).OfType<INamedTypeSymbol>();

@@ -10,8 +10,14 @@ internal sealed class WrapperWriter(INamedTypeSymbol type, Eligibility rules)
 {
     private static readonly Dictionary<string, string> Operators = new()
     {
-        ["op_Addition"] = "+", ["op_Subtraction"] = "-", ["op_Multiply"] = "*", ["op_Division"] = "/", ["op_Modulus"] = "%",
-        ["op_UnaryNegation"] = "-", ["op_LessThan"] = "<", ["op_LessThanOrEqual"] = "<=",
+        ["op_Addition"] = "+",
+        ["op_Subtraction"] = "-",
+        ["op_Multiply"] = "*",
+        ["op_Division"] = "/",
+        ["op_Modulus"] = "%",
+        ["op_UnaryNegation"] = "-",
+        ["op_LessThan"] = "<",
+        ["op_LessThanOrEqual"] = "<=",
     };
 
     private readonly string _type = Names.InCode(type);
