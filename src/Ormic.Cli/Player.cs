@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Ormic.Engine;
 using Ormic.Engine.Desktop;
 using Ormic.Engine.Rendering;
+using Ormic.Engine.UI;
 using OrmicFramework;
 
 namespace Ormic.Cli;
@@ -30,6 +31,7 @@ internal static class Player
             Settings = options.Settings,
         });
         loop.Provide<IKeyStore>(new FileKeyStore(options.Data));
+        loop.Provide<IFontSource>(new SystemFonts());
         using var interrupt = QuitOn(PosixSignal.SIGINT, loop);
         using var terminate = QuitOn(PosixSignal.SIGTERM, loop);
 

@@ -35,10 +35,10 @@ public sealed partial class EngineLoop : IHostListener
             Guarded.Run(StoredSettings.Save);
     }
 
-    void IHostListener.OnTouch(int finger, TouchPhase phase, Vector2 position) =>
+    public void OnTouch(int finger, TouchPhase phase, Vector2 position) =>
         InputState.Current.ReportTouch(finger, phase, Screen.FromWindow(position));
 
-    void IHostListener.OnKey(Key key, bool down) => InputState.Current.ReportKey(key, down);
+    public void OnKey(Key key, bool down) => InputState.Current.ReportKey(key, down);
 
     public void OnLowMemory() => Guarded.Run(LowMemory);
 

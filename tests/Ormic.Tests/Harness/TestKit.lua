@@ -80,3 +80,23 @@ function raises(text, action, ...)
         error(("expected an error with %s, got %s"):format(show(text), ok and "none" or show(problem)), 2)
     end
 end
+
+--- Feeds one touch event, at pixels from the bottom left, and waits until every manager has seen it.
+function touch(phase, x, y, finger)
+    Engine.EngineLoop.Current:OnTouch(finger or 0, Engine.Input.TouchPhase[phase], Vector2(x, y))
+    frames(2)
+end
+
+--- Clicks the middle of a widget.
+function tap(widget)
+    local point = widget:ToStage(widget.Size / 2)
+    touch("Began", point.X, Engine.Rendering.Screen.Height - point.Y)
+    touch("Ended", point.X, Engine.Rendering.Screen.Height - point.Y)
+end
+
+--- Presses and releases "Escape", "Return" or "Home".
+function strike(key)
+    Engine.EngineLoop.Current:OnKey(Engine.Input.Key[key], true)
+    Engine.EngineLoop.Current:OnKey(Engine.Input.Key[key], false)
+    frames(3)
+end

@@ -25,7 +25,7 @@ public sealed class AssetRecipe
             return;
         }
 
-        using var document = JsonDocument.Parse(data.AsMemory(data.StartsWith("\uFEFF"u8) ? 3 : 0), Lenient);
+        using var document = ParseJson(data);
         _make = _reader.ReadAsset(new JsonPlace(document.RootElement, ""), kind);
     }
 
@@ -56,6 +56,9 @@ public sealed class AssetRecipe
                 throw new InvalidDataException($"{place}: there is no {type.Name} at '#{path}'.");
         }
     }
+
+    internal static JsonDocument ParseJson(byte[] data) =>
+        JsonDocument.Parse(data.AsMemory(data.StartsWith("\uFEFF"u8) ? 3 : 0), Lenient);
 
     internal EngineObject Follow(AssetWorkshop workshop)
     {

@@ -68,7 +68,7 @@ public static class Screen
 
     /// <summary>From pixels of the window to pixels of the screen, both from the bottom left.</summary>
     public static Vector2 FromWindow(Vector2 point) =>
-        (point - WindowRect.Min) / Vector2.Max(WindowRect.Size, Vector2.One) * new Vector2(Width, Height);
+        (point - WindowRect.Min) * (new Vector2(Width, Height) / Vector2.Max(WindowRect.Size, Vector2.One));
 
     /// <summary>The picture that was drawn last.</summary>
     public static Texture Capture() => (Current.BackBuffer ?? BackBuffer).ReadPixels();

@@ -80,6 +80,8 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
         NetworkManager.Instance.OnUpdate();
         LuaVMManager.Instance.OnUpdate();
         ResourceMgr.Instance.OnUpdate();
+        TouchManager.Instance.OnUpdate();
+        EasyTouchManager.Instance.OnUpdate();
         GameLogicMgr.Instance.LogicUpdate();
         CompassUtils.Instance.Update();
         TouchBackManager.Instance.OnUpdate();
@@ -103,6 +105,8 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
     {
         LoginManager.Instance.GetInfoServer();
         NetworkManager.Instance.OnInitialize();
+        TouchManager.Instance.OnInitialize();
+        EasyTouchManager.Instance.OnInitialize();
         LogManager.Instance.OnInitialize();
         ResourceMgr.Instance.OnInitialize();
         LuaVMManager.Instance.OnInitialize();

@@ -13,7 +13,15 @@ public sealed partial class ScreenOutput : ILogOutput
     public bool visible { get; private set; }
 
     /// <summary>Whether the console lists the errors alone.</summary>
-    public bool showError { get; set; }
+    public bool showError
+    {
+        get;
+        set
+        {
+            field = value;
+            ShowFilter();
+        }
+    }
 
     public void Log(LogData entry)
     {
@@ -31,16 +39,11 @@ public sealed partial class ScreenOutput : ILogOutput
 
     public int GetErrorNum() => _errorLogs.Count;
 
-    public void SetVisible(bool show) => visible = show;
-
-    public void Close()
-    {
-    }
-
     private void Keep(List<LogData> list, LogData entry)
     {
         list.Add(entry);
         if (list.Count > maxLogNum)
             list.RemoveAt(0);
+        ShowLatest(list);
     }
 }
