@@ -3,6 +3,8 @@ namespace Ormic.Engine;
 /// <summary>A set of root objects that are loaded and unloaded together.</summary>
 public sealed class Scene
 {
+    private readonly double _loadedAt = EngineLoop.Running?.Timer.Time ?? 0;
+
     internal Scene(string name) => Name = name;
 
     /// <summary>The scene that new objects go to.</summary>
@@ -27,6 +29,9 @@ public sealed class Scene
     public string Name { get; }
 
     public bool IsLoaded { get; private set; } = true;
+
+    /// <summary>The game time since it was loaded.</summary>
+    public float Age => (float)(GameTime.Precise - _loadedAt);
 
     public IReadOnlyList<SceneObject> Roots => RootList;
 

@@ -1,4 +1,8 @@
 using System.Text.RegularExpressions;
+using Ormic.Engine.Animation;
+using Ormic.Engine.Audio;
+using Ormic.Engine.Behaviours;
+using Ormic.Engine.Navigation;
 
 namespace OrmicFramework;
 
@@ -15,6 +19,10 @@ public static class GenConfigs
         typeof(Color), typeof(Rect), typeof(Ray), typeof(Bounds), typeof(Curve), typeof(Rotations), typeof(Vectors),
         typeof(EngineObject), typeof(SceneObject), typeof(Component), typeof(Transform), typeof(Layers),
         typeof(App), typeof(Device), typeof(GameTime), typeof(GameRandom), typeof(Wait),
+        typeof(Animator), typeof(ClipPlayer), typeof(AnimationClip), typeof(SkinnedMeshRenderer), typeof(BoneChain),
+        typeof(SoundSource), typeof(SoundClip), typeof(TreeRunner), typeof(TreeTask), typeof(SharedText),
+        typeof(SharedInt), typeof(SharedBool), typeof(SharedFloat), typeof(SharedVector),
+        typeof(Navigator), typeof(NavigationAgent), typeof(NavigationSurface), typeof(NavigationPath),
         typeof(DebugLog), typeof(NetworkManager.LoginHttpResponseData),
     ];
 
@@ -25,6 +33,7 @@ public static class GenConfigs
         typeof(Action<double>), typeof(Action<string>), typeof(Action<byte[]>), typeof(Action<EngineObject>),
         typeof(Action<SceneObject>), typeof(Action<Vector3>),
         typeof(Action<NetworkManager.LoginHttpResponseData>),
+        typeof(Action<LuaAction>), typeof(Func<TreeStatus>),
         typeof(Action<bool, float>), typeof(Action<bool, string>), typeof(Action<bool, string[]>),
         typeof(Action<float, string>), typeof(Action<float, string, string>),
         typeof(Action<string, string>), typeof(Action<string, string, string>), typeof(Action<string, int>),
