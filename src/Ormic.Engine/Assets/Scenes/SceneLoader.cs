@@ -8,6 +8,8 @@ public static class SceneLoader
     /// <summary>The place of a scene, by name or path, in the list of built-in scenes; -1 if it is not there.</summary>
     public static int BuiltInIndexOf(string scene) => Array.IndexOf(BuiltInPaths, SceneAsset.Folder + NameIn(scene));
 
+    public static string[] NamesIn(ContentBundle bundle) => [.. bundle.AssetNames.Where(path => path != NameIn(path)).Select(NameIn)];
+
     /// <summary>The loaded scene of that name or path.</summary>
     public static Scene? Find(string scene) => Scene.Loaded.FirstOrDefault(loaded => loaded.Name == NameIn(scene));
 
@@ -25,16 +27,13 @@ public static class SceneLoader
     public static SceneRequest LoadAsync(ContentBundle bundle, string name, SceneLoadMode mode) =>
         new(bundle.LoadAsync(SceneAsset.Folder + name), mode);
 
-    /// <summary>Unloads the scene of that name or path at the start of the next frame; null when it is not loaded.</summary>
-    public static Operation? UnloadAsync(string scene)
+    /// <summary>Unloads the scene at the start of the next frame.</summary>
+    public static Operation UnloadAsync(Scene scene)
     {
-        if (Find(scene) is not { } loaded)
-            return null;
-
         var operation = new Operation();
         MainThread.Post(() =>
         {
-            loaded.Unload();
+            scene.Unload();
             operation.Complete();
         });
         return operation;
