@@ -1,4 +1,5 @@
 using System.Text;
+using Ormic.Packer.Content;
 using Ormic.Scripting;
 using OrmicFramework;
 
@@ -9,7 +10,8 @@ public sealed class BuiltGame
 {
     private const string EntryScript = "Lua/GlobalManager.lua";
 
-    private readonly HashSet<string> _packagedAsText = [];
+    private readonly HashSet<string> _noFileInPackage = [];
+    private readonly HashSet<string> _downloadOnly = [];
 
     private BuiltGame(GameFolder source) => Source = source;
 
@@ -21,8 +23,8 @@ public sealed class BuiltGame
     /// <summary>The files that only the package holds, by their path in it.</summary>
     public SortedDictionary<string, byte[]> PackageFiles { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>The content that a package holds as files; scripts and maps are among its text resources instead.</summary>
-    internal IEnumerable<KeyValuePair<string, byte[]>> Bundles => Content.Where(file => !_packagedAsText.Contains(file.Key));
+    /// <summary>The content that a package holds as files; scripts, maps, scenes and UI are among its resources instead.</summary>
+    internal IEnumerable<KeyValuePair<string, byte[]>> Bundles => Content.Where(file => !_noFileInPackage.Contains(file.Key));
 
     /// <exception cref="InvalidDataException">A source is wrong; the message names the file and the place.</exception>
     public static BuiltGame Build(GameFolder game)
@@ -33,6 +35,7 @@ public sealed class BuiltGame
         var built = new BuiltGame(game);
         built.AddScripts(game);
         built.AddMaps(game);
+        ContentBuilder.AddTo(built);
         return built;
     }
 
@@ -54,6 +57,16 @@ public sealed class BuiltGame
     /// <summary>Builds a text resource into the package.</summary>
     public void AddText(string path, byte[] content) => PackageFiles[$"Resources/{path}.bytes"] = content;
 
+    /// <summary>Whether a package has this content in any form, so that a client need not download it.</summary>
+    internal bool IsInPackage(string contentPath) => !_downloadOnly.Contains(contentPath);
+
+    internal void KeepOutOfPackage(string contentPath, bool hasBuiltInCopy)
+    {
+        _noFileInPackage.Add(contentPath);
+        if (!hasBuiltInCopy)
+            _downloadOnly.Add(contentPath);
+    }
+
     private void AddMaps(GameFolder game)
     {
         foreach (var map in game.Files("MapPath"))
@@ -69,7 +82,7 @@ public sealed class BuiltGame
     private void AddTextContent(string contentPath, string resourcePath, byte[] content)
     {
         Content[contentPath] = content;
-        _packagedAsText.Add(contentPath);
+        _noFileInPackage.Add(contentPath);
         AddText(resourcePath, content);
     }
 }

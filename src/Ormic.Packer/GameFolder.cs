@@ -31,8 +31,8 @@ public sealed class GameFolder
     /// <summary>The settings, with the names of nested objects joined by dots.</summary>
     public IReadOnlyDictionary<string, string> Settings => _settings;
 
-    /// <summary>The scenes that are built into the package, in order.</summary>
-    public IReadOnlyList<string> Scenes { get; private set; } = [];
+    /// <summary>The scenes that are built into the package, or null for all. The others have to be downloaded.</summary>
+    public IReadOnlyList<string>? Scenes { get; private set; }
 
     public string this[string relativePath] => System.IO.Path.Join(Path, relativePath);
 

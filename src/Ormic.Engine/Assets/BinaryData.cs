@@ -13,7 +13,7 @@ public static class BinaryData
         return stream.ToArray();
     }
 
-    /// <exception cref="InvalidDataException">The data ends early.</exception>
+    /// <exception cref="InvalidDataException">The data ends early, or holds a value that a constructor refuses.</exception>
     public static T Read<T>(byte[] data, Func<BinaryReader, T> read)
     {
         try
@@ -23,6 +23,10 @@ public static class BinaryData
         catch (Exception failure) when (failure is IOException or FormatException)
         {
             throw new InvalidDataException("The data is cut short.", failure);
+        }
+        catch (ArgumentException failure)
+        {
+            throw new InvalidDataException(failure.Message, failure);
         }
     }
 

@@ -8,10 +8,11 @@ internal sealed class ContentListing
     private readonly int _version;
 
     /// <param name="previous">The version before, if any: a file that is as it was there keeps its version.</param>
-    public ContentListing(BuiltGame game, int version, FileLists? previous = null)
+    /// <param name="ofPackage">Lists only what a package has.</param>
+    public ContentListing(BuiltGame game, int version, FileLists? previous = null, bool ofPackage = false)
     {
         _version = version;
-        Entries = [.. game.Content.Select(file =>
+        Entries = [.. game.Content.Where(file => !ofPackage || game.IsInPackage(file.Key)).Select(file =>
         {
             var md5 = LuaUtils.MD5Bytes(file.Value);
             return new SingleFile

@@ -22,7 +22,7 @@ public static class PackageBuilder
             throw new IOException($"{outFolder}: this folder is neither empty nor a package, so it is not replaced.");
 
         game.AddText(BGDownloadMgr.ClientVersionFile, Encoding.UTF8.GetBytes($"{game.Source.Channel}.0.{game.Source.AppBuild}.{version}"));
-        game.AddText(BGDownloadMgr.PackagedList, new ContentListing(game, version).ToBytes());
+        game.AddText(BGDownloadMgr.PackagedList, new ContentListing(game, version, ofPackage: true).ToBytes());
 
         using var package = new DraftFolder(outFolder);
         package.Write(SettingsFile, JsonSerializer.SerializeToUtf8Bytes(game.Source.Settings, Readable));

@@ -1,4 +1,6 @@
 using System.Text.RegularExpressions;
+using Ormic.Engine.Assets;
+using Ormic.Engine.Physics;
 using Ormic.Engine.Animation;
 using Ormic.Engine.Audio;
 using Ormic.Engine.Behaviours;
@@ -19,6 +21,8 @@ public static class GenConfigs
         typeof(Color), typeof(Rect), typeof(Ray), typeof(Bounds), typeof(Curve), typeof(Rotations), typeof(Vectors),
         typeof(EngineObject), typeof(SceneObject), typeof(Component), typeof(Transform), typeof(Layers),
         typeof(App), typeof(Device), typeof(GameTime), typeof(GameRandom), typeof(Wait),
+        typeof(Template), typeof(TextAsset), typeof(Collisions), typeof(RayHit), typeof(Collider), typeof(BoxCollider),
+        typeof(SphereCollider), typeof(CapsuleCollider), typeof(MeshCollider),
         typeof(Animator), typeof(ClipPlayer), typeof(AnimationClip), typeof(SkinnedMeshRenderer), typeof(BoneChain),
         typeof(SoundSource), typeof(SoundClip), typeof(TreeRunner), typeof(TreeTask), typeof(SharedText),
         typeof(SharedInt), typeof(SharedBool), typeof(SharedFloat), typeof(SharedVector),
@@ -32,6 +36,7 @@ public static class GenConfigs
         typeof(Action), typeof(Action<bool>), typeof(Action<int>), typeof(Action<long>), typeof(Action<float>),
         typeof(Action<double>), typeof(Action<string>), typeof(Action<byte[]>), typeof(Action<EngineObject>),
         typeof(Action<SceneObject>), typeof(Action<Vector3>),
+        typeof(Action<EngineObject, Action>), typeof(LoadSuccessCallback), typeof(CheckLevelLoad),
         typeof(Action<NetworkManager.LoginHttpResponseData>),
         typeof(Action<LuaAction>), typeof(Func<TreeStatus>),
         typeof(Action<bool, float>), typeof(Action<bool, string>), typeof(Action<bool, string[]>),

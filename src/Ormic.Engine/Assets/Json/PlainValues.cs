@@ -19,6 +19,8 @@ internal static class PlainValues
         JsonValueKind.String when type == typeof(int) => ReadLayer(json),
         JsonValueKind.Array when type == typeof(int) => ReadMask(json),
         JsonValueKind.String when type == typeof(Color) => ReadColor(json),
+        JsonValueKind.String when type == typeof(Vector4) => ReadColor(json).ToVector(),
+        JsonValueKind.Number when type == typeof(Vector4) => new Vector4(Read<float>(json), 0, 0, 0),
         JsonValueKind.Array when (type.IsValueType && type.Namespace == typeof(Vector3).Namespace) || type == typeof(Color) => ReadVector(json, type),
         _ => null,
     };
@@ -72,7 +74,7 @@ internal static class PlainValues
         [var x, var y, var z] when type == typeof(Vector3) => new Vector3(x, y, z),
         [var x, var y, var z] when type == typeof(Quaternion) => Rotations.FromEuler(x, y, z),
         [var r, var g, var b] when type == typeof(Color) => new Color(r, g, b),
-        [var x, var y, var z, var w] when type == typeof(Vector4) => new Vector4(x, y, z, w),
+        { Length: >= 2 and <= 4 } numbers when type == typeof(Vector4) => new Vector4([.. numbers, 0, 0]),
         [var x, var y, var z, var w] when type == typeof(Quaternion) => Quaternion.Normalize(new(x, y, z, w)),
         [var r, var g, var b, var a] when type == typeof(Color) => new Color(r, g, b, a),
         _ when type == typeof(Matrix4x4) => null,

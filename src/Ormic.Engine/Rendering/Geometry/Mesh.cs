@@ -6,7 +6,7 @@ namespace Ormic.Engine.Rendering;
 /// Triangles, clockwise as seen from the front. A mesh that is cleared and filled again keeps its memory, so
 /// rebuilding one every frame allocates nothing.
 /// </summary>
-public sealed class Mesh : GraphicsResource
+public sealed partial class Mesh : GraphicsResource
 {
     private readonly List<Vertex> _vertices = [];
     private readonly List<int> _indices = [];

@@ -4,7 +4,7 @@ using Ormic.Engine.Assets;
 namespace Ormic.Engine.Rendering;
 
 /// <summary>A shader with values for it. Every operation takes a property's name or its <see cref="ShaderId"/>.</summary>
-public sealed class Material : Asset
+public sealed partial class Material : Asset
 {
     private static readonly int MainTex = ShaderId.Of("_MainTex");
     private static readonly int MainColor = ShaderId.Of("_Color");

@@ -1,7 +1,7 @@
 namespace Ormic.Engine.Rendering;
 
 /// <summary>A picture. Row 0 is the bottom one, where v is 0. Changed pixels are drawn after <see cref="Apply"/>.</summary>
-public class Texture : GraphicsResource
+public partial class Texture : GraphicsResource
 {
     public const int MaxSize = 16384;
 

@@ -49,6 +49,7 @@ public sealed partial class BGDownloadMgr
     public void StartBGDownload(Action<float, string>? downloadProcessCb, Action? finishCb, Action? cb) =>
         WithNewestList(hasCore: false, () =>
         {
+            AssetBundleNode.Init();
             cb?.Invoke();
         });
 

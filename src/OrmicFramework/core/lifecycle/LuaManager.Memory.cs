@@ -28,6 +28,7 @@ public sealed partial class LuaManager
     public void GmClearPoolAndPrint()
     {
         ReleaseIdle(shrinkPools: false);
+        GamePools.Instance.printContent();
     }
 
     private void OnLowMemory()
@@ -42,6 +43,7 @@ public sealed partial class LuaManager
 
     private static void ReleaseIdle(bool shrinkPools)
     {
+        GamePools.Instance.clearAll(shrinkPools);
         LuaVMManager.Instance.GC();
         AssetLibrary.UnloadUnused();
         GC.Collect();

@@ -57,12 +57,16 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
     public void OnDestruct()
     {
         ShutDown(() => NetworkManager.Instance.OnDestruct());
+        ShutDown(() => GamePoolManager.Instance.OnDestruct());
         ShutDown(() => LogManager.Instance.OnDestruct());
+        ShutDown(() => SceneMgr.Instance.OnDestruct());
+        ShutDown(() => AsyncLoader.Instance.OnDestruct());
         ShutDown(() => ResourceMgr.Instance.OnDestruct());
         ShutDown(() => LuaVMManager.Instance.OnDestruct());
 
         LuaVMManager.Instance = null;
         CompassUtils.Instance.ClearActions();
+        ShutDown(AssetBundleNode.OnDestroy);
         BGDownloadMgr.Destroy();
         EngineLog.Info("~LuaManager was destroyed!");
     }
@@ -105,6 +109,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
     {
         LoginManager.Instance.GetInfoServer();
         NetworkManager.Instance.OnInitialize();
+        GamePoolManager.Instance.OnInitialize();
         TouchManager.Instance.OnInitialize();
         EasyTouchManager.Instance.OnInitialize();
         LogManager.Instance.OnInitialize();

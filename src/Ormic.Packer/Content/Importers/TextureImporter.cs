@@ -1,0 +1,64 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Ormic.Engine.Assets;
+using Ormic.Engine.Rendering;
+using SkiaSharp;
+
+namespace Ormic.Packer.Content;
+
+/// <summary>Decodes pictures. A picture's settings stand beside it, as JSON in a file with one more extension.</summary>
+internal sealed class TextureImporter : IImporter
+{
+    public const string SettingsExtension = ".import";
+
+    private static readonly JsonSerializerOptions HandWritten = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+    };
+
+    public IReadOnlyList<string> Extensions { get; } = [".png", ".jpg", ".jpeg"];
+
+    public IEnumerable<BundleItem> Import(SourceFile file, string path)
+    {
+        var settings = ReadSettings(file with { Name = file.Name + SettingsExtension });
+        if (file.Area == ContentArea.UI)
+            settings = settings with { Wrap = settings.Wrap ?? TextureWrap.Clamp, Mipmaps = settings.Mipmaps ?? false };
+        return [Decode(path, file.ReadBytes(), settings)];
+    }
+
+    public static BundleItem Decode(string path, ReadOnlySpan<byte> picture, TextureSettings settings)
+    {
+        using var data = SKData.CreateCopy(picture);
+        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("this is no PNG or JPEG picture.");
+        var format = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        if (Math.Max(format.Width, format.Height) > Texture.MaxSize)
+            throw new InvalidDataException($"a picture's sides are at most {Texture.MaxSize} pixels long.");
+        if (codec.GetPixels(format, out var pixels) != SKCodecResult.Success)
+            throw new InvalidDataException("the picture is damaged or cut short.");
+
+        var texture = new Texture(format.Width, format.Height, mipmaps: settings.Mipmaps ?? true)
+        {
+            Filter = settings.Filter ?? TextureFilter.Bilinear,
+            Wrap = settings.Wrap ?? TextureWrap.Repeat,
+        };
+        for (var row = 0; row < format.Height; row++)
+            pixels.AsSpan(row * format.RowBytes, format.RowBytes).CopyTo(texture.Pixels[((format.Height - 1 - row) * format.RowBytes)..]);
+        return Importers.Item<Texture>(path, texture.ToBytes());
+    }
+
+    private static TextureSettings ReadSettings(SourceFile file)
+    {
+        try
+        {
+            return (File.Exists(file.FullPath) ? JsonSerializer.Deserialize<TextureSettings>(File.ReadAllText(file.FullPath), HandWritten) : null) ?? new();
+        }
+        catch (JsonException failure)
+        {
+            throw file.Fault($"line {failure.LineNumber + 1}: {failure.Path} is wrong; the settings are filter, wrap and mipmaps.");
+        }
+    }
+}
