@@ -9,7 +9,7 @@ internal sealed class ScriptingBenchmark : IBenchmark
 
     public void Run(Report report)
     {
-        using var env = new LuaEnv(new() { Assemblies = [typeof(ScriptingBenchmark).Assembly, typeof(GenConfigs).Assembly] });
+        var env = new LuaEnv(new() { Assemblies = [typeof(ScriptingBenchmark).Assembly, typeof(GenConfigs).Assembly] });
         env.DoString("""
             Generated, Reflected = Native.Ormic.Benchmarks.GeneratedSubject, Native.Ormic.Benchmarks.ReflectedSubject
             object, vector = Generated(), Native.System.Numerics.Vector3(1, 2, 3)

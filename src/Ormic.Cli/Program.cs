@@ -7,6 +7,7 @@ var verbs = new RootCommand("Ormic: plays, packs, publishes and serves Lua-scrip
     new PackVerb(),
     new PublishVerb(),
     new ServeVerb(),
+    new DocsVerb(),
 };
 
 var call = verbs.Parse(args);

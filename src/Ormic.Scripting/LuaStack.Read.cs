@@ -41,8 +41,8 @@ public readonly unsafe partial struct LuaStack
     }
 
     /// <summary>The object that a member is used on.</summary>
-    public T Self<T>() where T : class =>
-        NativeAt(1) is T self && !Env.Options.IsDestroyed(self) ? self : throw Mismatch(1, TypeNames.Display(typeof(T)));
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T Self<T>() where T : class => LiveObjectAt(1) as T ?? Unsafe.As<T>(Self(typeof(T)));
 
     /// <summary>The struct that a member is used on, in place.</summary>
     public ref T SelfRef<T>() where T : struct
@@ -88,9 +88,12 @@ public readonly unsafe partial struct LuaStack
     }
 
     /// <summary>True for a destroyed object, whether or not the object table has dropped it yet.</summary>
-    internal bool IsDestroyed(int index)
+    internal bool IsDestroyed(int index) =>
+        Userdata.At(State, index, Userdata.ObjectTag) is not null && LiveObjectAt(index) is null;
+
+    private object? LiveObjectAt(int index)
     {
         var head = Userdata.At(State, index, Userdata.ObjectTag);
-        return head is not null && (Env.Objects[head->Id] is not { } target || Env.Options.IsDestroyed(target));
+        return head is not null && Env.Objects[head->Id] is { } target && !Env.Options.IsDestroyed(target) ? target : null;
     }
 }

@@ -64,15 +64,19 @@ function exports.newMetatable(id, name, isInline)
         known[key] = (method or getter or setter or not takesNames) and true or nil
     end
 
+    local function indexUnknown(object, key)
+        learn(key)
+        if methods[key] then return methods[key] end
+        if getters[key] then return getters[key](object) end
+        if getItem and (takesNames or type(key) ~= "string") then return getItem(object, key) end
+    end
+
     local function index(object, key)
         local method = methods[key]
         if method then return method end
         local getter = getters[key]
         if getter then return getter(object) end
-
-        learn(key)
-        if methods[key] or getters[key] then return index(object, key) end
-        if getItem and (takesNames or type(key) ~= "string") then return getItem(object, key) end
+        return indexUnknown(object, key)
     end
 
     local metatable = host.operators(id)

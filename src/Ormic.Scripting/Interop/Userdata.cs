@@ -17,6 +17,7 @@ internal unsafe struct Userdata
     public uint Tag;
 
     /// <summary>Null when the value at <paramref name="index"/> is not a native value of that kind.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Userdata* At(nint state, int index, uint tag)
     {
         var head = (Userdata*)lua_touserdata(state, index);

@@ -1,0 +1,10 @@
+namespace Ormic.Scripting;
+
+internal enum ScriptMemberKind
+{
+    Constructor,
+    Constant,
+    Getter,
+    Setter,
+    Method,
+}
