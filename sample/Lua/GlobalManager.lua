@@ -6,6 +6,7 @@ local Flow = require "Game.Flow"
 -- Each chapter is a module of Chapters/ that returns a function, which may wait with Flow and asserts what it shows.
 local chapters = {
     "Welcome",
+    "Scripting",
 }
 
 local function play()

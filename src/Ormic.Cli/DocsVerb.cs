@@ -33,7 +33,7 @@ internal sealed class DocsVerb : Command
     public static ScriptApi BoundApi => new(
         [typeof(GenConfigs).Assembly, typeof(EngineObject).Assembly],
         typeof(GenConfigs).Assembly.GetExportedTypes()
-            .Concat(GenConfigs.LuaCallCSharp.Where(type => type.Assembly == typeof(EngineObject).Assembly))
+            .Concat(GenConfigs.LuaCallCSharp.Concat(GenConfigs.by_property).Where(type => type.Assembly == typeof(EngineObject).Assembly))
             .Except([typeof(GenConfigs)]));
 
     private void Run(ParseResult call)

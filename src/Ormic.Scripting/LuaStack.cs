@@ -44,7 +44,7 @@ public readonly unsafe partial struct LuaStack
         return new(bytes, checked((int)length));
     }
 
-    internal string Text(int index) => Encoding.UTF8.GetString(Bytes(index));
+    internal string Text(int index) => LuaText.Decode(Bytes(index));
 
     /// <summary>True for a number with an exact integer value.</summary>
     internal bool TryInteger(int index, out long value)
@@ -52,6 +52,27 @@ public readonly unsafe partial struct LuaStack
         int exact;
         value = lua_tointegerx(State, index, &exact);
         return exact != 0 && TypeAt(index) == LuaType.Number;
+    }
+
+    /// <summary>How many named parameters a function has.</summary>
+    internal int ParameterCount(int index)
+    {
+        DebugRecord record;
+        lua_pushvalue(State, index);
+        fixed (byte* what = ">u\0"u8)
+            lua_getinfo(State, what, &record);
+        return record.ParameterCount;
+    }
+
+    /// <summary>A step of a walk over a table: replaces the key on top with the next key and its value.</summary>
+    internal bool Next(int table)
+    {
+        // Lua raises an error for a key that is gone, and a script's finaliser may have taken it since the last step.
+        table = lua_absindex(State, table);
+        lua_pushvalue(State, -1);
+        var isLost = lua_rawget(State, table) == LuaType.Nil && !IsNil(-2);
+        lua_pop(State);
+        return isLost ? throw new InvalidOperationException("The table changed while it was read.") : lua_next(State, table) != 0;
     }
 
     internal void PushBytes(ReadOnlySpan<byte> bytes)
@@ -62,6 +83,12 @@ public readonly unsafe partial struct LuaStack
 
     internal void PushText(string text)
     {
+        if (LuaText.OriginalOf(text) is { } original)
+        {
+            PushBytes(original);
+            return;
+        }
+
         var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
         PushBytes(buffer.AsSpan(0, Encoding.UTF8.GetBytes(text, buffer)));
         ArrayPool<byte>.Shared.Return(buffer);

@@ -50,7 +50,7 @@ public sealed class LuaTable : IEnumerable<KeyValuePair<object, object?>>, IDisp
         {
             PushTo(stack);
             List<KeyValuePair<object, object?>> entries = [];
-            for (lua_pushnil(stack.State); lua_next(stack.State, top + 1) != 0; lua_pop(stack.State))
+            for (lua_pushnil(stack.State); stack.Next(top + 1); lua_pop(stack.State))
             {
                 if (stack.ToObject(-2) is { } key)
                     entries.Add(new(key, stack.ToObject(-1)));

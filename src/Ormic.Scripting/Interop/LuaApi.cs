@@ -93,6 +93,9 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library), SuppressGCTransition]
     public static partial byte* lua_tolstring(nint state, int index, nuint* length);
 
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_getinfo(nint state, byte* what, DebugRecord* record);
+
     // Any of these may run finalisers, and through them managed code.
     [LibraryImport(Library)]
     public static partial nint luaL_newstate();

@@ -84,7 +84,7 @@ internal sealed class CollectionConverter(Type type, Type built, Type? key, Type
     private IDictionary ReadMap(LuaStack stack, int table, Converter keys)
     {
         var map = (IDictionary)Activator.CreateInstance(built)!;
-        for (lua_pushnil(stack.State); lua_next(stack.State, table) != 0; lua_pop(stack.State))
+        for (lua_pushnil(stack.State); stack.Next(table); lua_pop(stack.State))
             map[keys.Read(stack, -2)!] = _element.Read(stack, -1);
         return map;
     }

@@ -12,12 +12,16 @@ internal sealed class DelegateConverter(Type type) : ObjectConverter(type)
     private const BindingFlags Any = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     private readonly MethodInfo _shape = type.GetMethod("Invoke")!;
+    private readonly int _inputs = type.GetMethod("Invoke")!.GetParameters().Count(Parameter.IsInput);
     private MethodInfo? _bridge;
 
     public override string Expected => "function";
 
+    // Among overloads a function goes to the delegate with as many parameters as it names.
     public override int Cost(LuaStack stack, int index) =>
-        stack.TypeAt(index) == LuaType.Function ? 1 : base.Cost(stack, index);
+        stack.TypeAt(index) == LuaType.Function
+            ? 1 + Math.Min(Math.Abs(stack.ParameterCount(index) - _inputs), 8)
+            : base.Cost(stack, index);
 
     protected override object? ReadFitting(LuaStack stack, int index)
     {

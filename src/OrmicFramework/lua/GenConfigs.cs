@@ -58,4 +58,11 @@ public static class GenConfigs
     [
         ["System.Text.RegularExpressions.Regex", "CompileToAssembly"],
     ];
+
+    /// <summary>The public types of the framework's own namespace and of the behaviour trees.</summary>
+    public static List<Type> by_property =>
+    [
+        .. typeof(GenConfigs).Assembly.GetExportedTypes().Where(type => type.Namespace == nameof(OrmicFramework)),
+        .. typeof(LeafTask).Assembly.GetExportedTypes().Where(type => type.Namespace == typeof(LeafTask).Namespace),
+    ];
 }

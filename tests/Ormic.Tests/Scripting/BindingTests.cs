@@ -12,6 +12,9 @@ public sealed class BindingTests
         same(T.Big, math.maxinteger)
         same({ T.Next("a"), T.Next(97), T.Next("中") }, { 98, 98, 0x4E2E })
         same(T.Reverse("\0\255a"), "a\255\0")
+        for _, value in ipairs({ "\255\0\128", "\u{FFFD}", 1, 1.0, false, {}, print, T() }) do
+            assert(rawequal(T.Relay(value), value) and math.type(T.Relay(value)) == math.type(value))
+        end
         local o = T()
         same(o.Name, nil)
         o.Name, o.Mood, o.Maybe = "名\0字", Fixtures.Mood.Angry, 4
@@ -42,7 +45,7 @@ public sealed class BindingTests
     [Fact]
     public void ArgumentsChooseAndCompleteTheCall() => OnBothRoads("""
         for expected, value in pairs({ int = 1, long = 1 << 40, float = 1.0, string = "1", vector = Vector3.One,
-                                       ints = { 1 }, strings = { "a" }, action = print }) do
+                                       ints = { 1 }, strings = { "a" }, action = print, pair = function(a, b) end }) do
             same(T.Pick(value), expected)
         end
         same(T.Defaults(1), "1 b Angry 0")

@@ -51,8 +51,8 @@ public sealed partial class RobustnessTests
             function initialize()
                 -- Something of everything: the modules, a native object that holds a function, an open file, a writer thread.
                 kept = { require "lpeg".P(1), require "rapidjson".decode("[1]"), require "protobuf.c", io.open("/dev/null") }
-                task = Framework.LuaAction()
-                task.OnStartFunc = function() return task end
+                task = Framework.ChaseAction()
+                task:BindLua(function() return task end)
                 Framework.LogManager.Instance:DumpAll()
                 print(("life %d: %d %d %d"):format(life, Framework.LuaVMManager.Instance.Lua_Env:GetType():GetProperty("OpenStates"):GetValue(nil),
                     Directory.GetDirectories("/proc/self/task").Length, Directory.GetFileSystemEntries("/proc/self/fd").Length))

@@ -78,6 +78,8 @@ public class Subject<T> : Sole<T> where T : new()
 
     public static string Pick(Action value) => "action";
 
+    public static string Pick(Action<int, int> value) => "pair";
+
     public static string Pick(ReadOnlySpan<byte> value) => "span";
 
     public static string Defaults(int a, string b = "b", Mood c = Mood.Angry, Vector2 d = default) => $"{a} {b} {c} {d.X}";
@@ -96,6 +98,8 @@ public class Subject<T> : Sole<T> where T : new()
     public static IReadOnlyList<string> Names() => ["a", "b"];
 
     public static Dictionary<string, int> Echo(Dictionary<string, int> map) => map;
+
+    public static object? Relay(object? value) => value;
 
     public static int Count(LuaTable table) => table.Length;
 

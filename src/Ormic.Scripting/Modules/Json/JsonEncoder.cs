@@ -117,7 +117,7 @@ internal sealed unsafe class JsonEncoder(LuaStack stack, JsonModule module, bool
 
         var isMarked = stack.HasMetatable(table, module.ArrayMark);
         var (count, last) = (0, 0L);
-        for (lua_pushnil(_state); lua_next(_state, table) != 0; lua_pop(_state), count++)
+        for (lua_pushnil(_state); stack.Next(table); lua_pop(_state), count++)
         {
             if (!stack.TryInteger(-2, out var key) || key < 1)
             {
@@ -149,7 +149,7 @@ internal sealed unsafe class JsonEncoder(LuaStack stack, JsonModule module, bool
     private int WriteMembers(int table)
     {
         var count = 0;
-        for (lua_pushnil(_state); lua_next(_state, table) != 0; lua_pop(_state))
+        for (lua_pushnil(_state); stack.Next(table); lua_pop(_state))
             WriteMember(count++);
         return count;
     }
@@ -159,7 +159,7 @@ internal sealed unsafe class JsonEncoder(LuaStack stack, JsonModule module, bool
         // The keys wait in a table of their own.
         lua_createtable(_state, 0, 0);
         List<(string Name, int Slot)> keys = [];
-        for (lua_pushnil(_state); lua_next(_state, table) != 0; lua_rawseti(_state, table + 1, keys.Count))
+        for (lua_pushnil(_state); stack.Next(table); lua_rawseti(_state, table + 1, keys.Count))
         {
             keys.Add((Convert.ToString(stack.ToObject(-2), CultureInfo.InvariantCulture) ?? "", keys.Count + 1));
             lua_copy(_state, -2, -1);

@@ -81,7 +81,7 @@ internal sealed class ProtoEncoder(LuaStack stack, ProtoSchema schema)
 
     private void WriteMap(ProtoField field, ProtoField[] entry)
     {
-        for (lua_pushnil(_state); lua_next(_state, -2) != 0; lua_pop(_state))
+        for (lua_pushnil(_state); stack.Next(-2); lua_pop(_state))
         {
             _writer.WriteTag(field.Number, WireType.LengthDelimited);
             var start = _writer.Length;

@@ -31,7 +31,7 @@ internal sealed class ProtoField
         IsRequired = descriptor.Label == Label.Required;
         IsPacked = IsPackable && (descriptor.Options is { HasPacked: true } options ? options.Packed : isProto3);
         ZeroIsAbsent = isProto3 && !IsRepeated && !IsMessage && !descriptor.HasOneofIndex;
-        DeclaredDefault = descriptor.HasDefaultValue && Oneof is null ? ParseDefault(descriptor.DefaultValue) : null;
+        DeclaredDefault = descriptor.HasDefaultValue && Oneof is null && !IsMessage ? ParseDefault(descriptor.DefaultValue) : null;
     }
 
     public string FullName { get; }
