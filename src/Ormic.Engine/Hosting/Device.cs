@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
 
 namespace Ormic.Engine;
 
@@ -27,11 +29,18 @@ public static class Device
         "device.reachability",
         NetworkInterface.GetIsNetworkAvailable() ? Reachability.LocalNetwork : Reachability.None);
 
+    /// <summary>The same in every run on this machine. It is a digest, so it gives nothing of the machine away.</summary>
+    public static string UniqueId => App.Setting("device.id") ?? Convert.ToHexStringLower(
+        SHA256.HashData(Encoding.UTF8.GetBytes($"ormic {MachineId}")), 0, 16);
+
     public static string Clipboard
     {
         get => EngineLoop.Current.Host.Clipboard;
         set => EngineLoop.Current.Host.Clipboard = value ?? "";
     }
+
+    private static string MachineId =>
+        Environment.MachineName + (File.Exists("/etc/machine-id") ? File.ReadAllText("/etc/machine-id") : "");
 
     private static DeviceFacts Facts => EngineLoop.Current.Host.Facts;
 }

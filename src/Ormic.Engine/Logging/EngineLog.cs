@@ -24,6 +24,11 @@ public static class EngineLog
         Write(LogKind.Exception, $"{failure.GetType().Name}: {failure.Message}", failure.StackTrace + cause);
     }
 
-    public static void Write(LogKind kind, string? message, string stackTrace = "") =>
-        Written?.Invoke(message ?? "", stackTrace, kind);
+    public static void Write(LogKind kind, string? message, string stackTrace = "")
+    {
+        message ??= "";
+        if (kind is not (LogKind.Info or LogKind.Warning))
+            (message, stackTrace) = (LogSecrets.Mask(message), LogSecrets.Mask(stackTrace));
+        Written?.Invoke(message, stackTrace, kind);
+    }
 }

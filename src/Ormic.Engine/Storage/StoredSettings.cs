@@ -12,6 +12,9 @@ public static class StoredSettings
 
     public static int GetInt(string key, int fallback = 0) => File.Find(key)?.Int ?? fallback;
 
+    /// <summary>Null unless the key holds an int.</summary>
+    public static int? FindInt(string key) => File.Find(key)?.Int;
+
     public static float GetFloat(string key, float fallback = 0) => File.Find(key)?.Float ?? fallback;
 
     public static string GetString(string key, string fallback = "") => File.Find(key)?.String ?? fallback;

@@ -1,0 +1,3 @@
+namespace Ormic.Engine.Platform;
+
+public sealed record NotificationChannel(string Id, string? Name, string? Description, NotificationImportance Importance);

@@ -1,0 +1,8 @@
+namespace Ormic.Engine.Platform;
+
+public enum StoreFailure
+{
+    PurchasingUnavailable,
+    NoProductsAvailable,
+    AppNotKnown,
+}
