@@ -1,8 +1,10 @@
 using System.Runtime.InteropServices;
 using Ormic.Engine;
 using Ormic.Engine.Desktop;
+using Ormic.Engine.Platform;
 using Ormic.Engine.Rendering;
 using Ormic.Engine.UI;
+using Ormic.Sandbox.Phone;
 using OrmicFramework;
 
 namespace Ormic.Cli;
@@ -32,6 +34,7 @@ internal static class Player
         });
         loop.Provide<IKeyStore>(new FileKeyStore(options.Data));
         loop.Provide<IFontSource>(new SystemFonts());
+        PlugInPlatform(loop, options);
         using var interrupt = QuitOn(PosixSignal.SIGINT, loop);
         using var terminate = QuitOn(PosixSignal.SIGTERM, loop);
 
@@ -49,6 +52,23 @@ internal static class Player
         if (options.Screenshot is { } file)
             Screenshot.Save(Screen.Capture(), file);
         return status;
+    }
+
+    private static void PlugInPlatform(EngineLoop loop, PlayOptions options)
+    {
+        if (!options.Headless)
+            loop.Provide<IBrowser>(new SystemBrowser());
+        if (BusNotifications.OfThisSession(App.Setting("window.title", "Ormic")) is { } notifications)
+            loop.Provide<INotificationPresenter>(notifications);
+
+        try
+        {
+            SandboxPhone.PlugInto(loop);
+        }
+        catch (FormatException badSetting)
+        {
+            throw new UsageException(badSetting.Message);
+        }
     }
 
     private static IHost OpenHost(PlayOptions options)

@@ -67,6 +67,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
         LuaVMManager.Instance = null;
         CompassUtils.Instance.ClearActions();
         ShutDown(AssetBundleNode.OnDestroy);
+        SDKManager.Instance.OnDestruct();
         BGDownloadMgr.Destroy();
         EngineLog.Info("~LuaManager was destroyed!");
     }
@@ -108,6 +109,11 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
     private static void InitLuaManagers()
     {
         LoginManager.Instance.GetInfoServer();
+        AppFlyersManager.Instance.Init();
+        StoreRateManager.Instance.OnInitialize();
+        DeviceManager.Instance.Init();
+        NotificationManager.Instance.OnInitialize();
+        SDKManager.Instance.OnInitialize();
         NetworkManager.Instance.OnInitialize();
         GamePoolManager.Instance.OnInitialize();
         TouchManager.Instance.OnInitialize();

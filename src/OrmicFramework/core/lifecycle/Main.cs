@@ -1,3 +1,5 @@
+using Corvane.Helmkit;
+
 namespace OrmicFramework;
 
 /// <summary>The way into the framework: put it in the entry scene. Entering that scene again restarts the game.</summary>
@@ -7,6 +9,8 @@ public sealed class Main : Component
 
     protected override void OnCreate()
     {
+        MainThreadDispatcher.CheckInstance();
+
         var home = SceneObject.Find(LauncherName);
         if (home == null)
         {

@@ -34,6 +34,8 @@ public static partial class LuaUtils
 
     public static string GetDeviceType() => "android";
 
+    public static string? GetUniqueId() => DeviceManager.Instance.DeviceId;
+
     public static bool IsSdkLogin() => true;
 
     public static bool IsInEngineEditor() => false;

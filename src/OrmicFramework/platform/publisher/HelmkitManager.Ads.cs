@@ -1,0 +1,119 @@
+using Corvane.Helmkit;
+
+namespace OrmicFramework;
+
+// The rewarded video: none -> loading -> held -> shown -> released, and so back to none.
+public sealed partial class HelmkitManager
+{
+    public bool IsLoadingAd;
+
+    public Action? onAdShowLua;
+    public Action? onAdShowSuccLua;
+    public Action? onAdShowFailLua;
+    public Action? onLoadRewardCbLua;
+
+    private QeRewardVideoAd? _rewardVideoAd;
+    private QeRewardVideoAdParams? rewardVideoAdDto;
+    private bool _successReported;
+
+    /// <summary>Takes over the class-wide events of rewarded videos.</summary>
+    public void InitAd(string? codeId, string? userId)
+    {
+        QeAdApi.RewardVideoAd_OnError = OnAdLoadFailed;
+        QeAdApi.RewardVideoAd_OnRewardVideoAdLoad = OnAdLoaded;
+        rewardVideoAdDto = new QeRewardVideoAdParams
+        {
+            codeId = codeId,
+            videoPlayOrientation = QeBaseAdParams.ORIENTATION_HORIZONTAL,
+            userId = userId,
+        };
+
+        AbsRewardVideoAd.OnAdShow = OnAdShown;
+        AbsRewardVideoAd.OnVideoPlayStart = () => Log.D("OnVideoPlayStart");
+        AbsRewardVideoAd.OnVideoPlayClose = _ => Log.D("onRewardedAdClosed");
+        AbsRewardVideoAd.OnReward = () => EndAd("onRewardVerify ", ReportAdSuccess);
+        AbsRewardVideoAd.OnVideoPlayComplete = () => EndAd("onVideoComplete", ReportAdSuccess);
+        AbsRewardVideoAd.OnVideoPlayError = (_, _) => EndAd("onVideoError", onAdShowFailLua);
+        AbsRewardVideoAd.OnVideoPlaySkip = () => EndAd("onSkippedVideo", onAdShowFailLua);
+        AbsRewardVideoAd.OnAdClick = _ => EndAd("onRewardClick");
+        AbsRewardVideoAd.OnLandingPageOpen = () => EndAd("OnLandingPageOpen");
+        AbsRewardVideoAd.OnLandingPageClose = () => EndAd("OnLandingPageClose");
+    }
+
+    public void InitAdFunc(Action? onAdShow, Action? onAdShowSucc, Action? onAdShowFail, Action? onLoadRewardCb) =>
+        (onAdShowLua, onAdShowSuccLua, onAdShowFailLua, onLoadRewardCbLua) =
+        (onAdShow, onAdShowSucc, onAdShowFail, onLoadRewardCb);
+
+    /// <exception cref="InvalidOperationException"><see cref="InitAd"/> has not been called.</exception>
+    public void LoadRewardAd()
+    {
+        if (IsLoadingAd)
+        {
+            Log.E("广告正在加载中..");
+        }
+        else if (_rewardVideoAd is not null)
+        {
+            Log.E("广告已经加载");
+        }
+        else
+        {
+            QeAdApi.Instance().LoadRewardVideoAd(
+                rewardVideoAdDto ?? throw new InvalidOperationException("InitAd must come before LoadRewardAd."));
+
+            // Only now, so that a load that could not even start does not block the next.
+            IsLoadingAd = true;
+        }
+    }
+
+    public void ShowRewardAD()
+    {
+        if (_rewardVideoAd is null)
+            Log.E("广告尚未加载成功");
+        else
+            _rewardVideoAd.show();
+    }
+
+    public void ReleaseAdObject()
+    {
+        _rewardVideoAd?.destroy();
+        _rewardVideoAd = null;
+    }
+
+    private void OnAdLoadFailed(int code, string? message)
+    {
+        IsLoadingAd = false;
+        Log.E($"激励视频加载失败-- code : {code}--message : {message}");
+    }
+
+    private void OnAdLoaded(QeRewardVideoAd ad)
+    {
+        IsLoadingAd = false;
+        Log.E("激励视频加载成功");
+        _rewardVideoAd = ad;
+        onLoadRewardCbLua?.Invoke();
+    }
+
+    private void OnAdShown()
+    {
+        Log.D("onRewardedAdShow");
+        _successReported = false;
+        onAdShowLua?.Invoke();
+    }
+
+    private void EndAd(string logLine, Action? report = null)
+    {
+        Log.D(logLine);
+        ReleaseAdObject();
+        report?.Invoke();
+    }
+
+    // The SDK calls a video that was watched to its end both rewarded and completed; the player earns one reward.
+    private void ReportAdSuccess()
+    {
+        if (_successReported)
+            return;
+
+        _successReported = true;
+        onAdShowSuccLua?.Invoke();
+    }
+}

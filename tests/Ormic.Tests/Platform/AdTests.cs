@@ -1,0 +1,74 @@
+namespace Ormic.Tests.Platform;
+
+public sealed class AdTests
+{
+    [Fact]
+    public void EachRewardedVideoEndsOnceAndLeavesRoomForTheNext()
+    {
+        var log = PlatformGame.Check("""
+            sdk:InitAdFunc(on "shown", on "won", on "lost", on "loaded")
+            raises("InitAd", sdk.LoadRewardAd, sdk)
+            equal(sdk.IsLoadingAd, false)
+            sdk:InitAd("slot", "user")
+            sdk:ShowRewardAD()
+            sdk:LoadRewardAd()
+            sdk:LoadRewardAd()
+            hear ""
+            for _, ending in ipairs({ "; won", "; won", "; lost", "; lost", "" }) do
+                sdk:LoadRewardAd()
+                hear "loaded"
+                sdk:LoadRewardAd()
+                sdk:ShowRewardAD()
+                hear("shown" .. ending)
+            end
+            """,
+            "ads.load=fail,success", "ads.show=success,success,fail,cancel,click");
+
+        Assert.Equal(5, log.Count("[sandbox] destroy()".Equals));
+        Assert.Equal(5, log.Count("[error] QeOrmic:广告已经加载".Equals));
+        Assert.Contains("[error] QeOrmic:广告尚未加载成功", log);
+        Assert.Contains("[error] QeOrmic:广告正在加载中..", log);
+        Assert.Contains("[error] QeOrmic:激励视频加载失败-- code : -1--message : failed by the sandbox", log);
+        Assert.Contains(log, line => line.Contains("slot: context=Activity, supDeekLink=True, videoPlayOrientation=2, userId=user"));
+    }
+
+    [Fact]
+    public void TheOtherKindsOfAdRaiseTheirOwnEvents()
+    {
+        var log = PlatformGame.Check("""
+            local Ads, ads, ad = Helmkit.QeAdApi, Helmkit.QeAdApi.Instance()
+            local function listen(holder, names) for name in names:gmatch("%w+") do holder["On" .. name] = on(name) end end
+            local function each(call, ...) for _, expected in ipairs({ ... }) do call() hear(expected) end end
+
+            each(function() ads:init(on "ok", on "fail") end, "fail FAILED", "ok")
+            equal(ads:isInitSuccess(), true)
+
+            listen(Helmkit.AbsInterstitialAd, "AdShow AdClick VideoPlayComplete VideoPlaySkip AdClose VideoPlayError")
+            Ads.InterstitialAd_OnError, Ads.InterstitialAdLoaded = on "Error", function(loaded) ad = loaded end
+            each(function() ads:LoadInterstitialAd(Helmkit.QeInterstitialAdParams()) end, "Error FAILED", "")
+            each(function() ad:show() end, "AdShow; VideoPlayComplete; AdClose", "AdShow; VideoPlayError FAILED; AdClose",
+                "AdShow; VideoPlaySkip; AdClose", "AdShow; AdClick; AdClose")
+            ad:destroy()
+            frames(1)
+            raises("destroyed", ad.show, ad)
+
+            listen(Ads.Splash, "AdShow AdDismissed AdClick AdSkip Error")
+            each(function() ad = ads:LoadSplashAd(Helmkit.QeSplashAdParams()) end,
+                "AdShow; AdDismissed", "AdShow; Error FAILED", "AdShow; AdSkip", "AdShow; AdClick")
+            ad:destroy()
+
+            listen(Ads.Banner, "AdShow AdClick AdDismissed Error")
+            Ads.Banner.OnAdLoad = function(loaded) loaded:destroy() end
+            each(function() ads:LoadBannerAd(Helmkit.QeBannerAdParams()) end,
+                "AdShow", "AdShow; Error FAILED", "AdShow; AdDismissed", "AdShow; AdClick")
+            """,
+            "ads.init=fail,success", "ads.load=fail,success",
+            $"ads.show={string.Join(',', Enumerable.Repeat("success,fail,cancel,click", 3))}");
+
+        Assert.Equal(
+            string.Concat(Enumerable.Repeat("(True)(False)", 4)),
+            string.Concat(log.Where(line => line.Contains("setSplashMode")).Select(line => line[line.IndexOf('(')..])));
+        Assert.Contains("[sandbox] setBannerParams(0, null)", log);
+        Assert.Contains("expectedImageSize=600x257, refreshIntervalSeconds=30, vivoBtnName=,", string.Join('\n', log));
+    }
+}

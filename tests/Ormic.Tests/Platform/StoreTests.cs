@@ -1,0 +1,98 @@
+namespace Ormic.Tests.Platform;
+
+public sealed class StoreTests
+{
+    private const string Open = """
+        local function open()
+            local bought, ready = on "bought", on "ready"
+            store:InitializePurchasing({ "gems", "coins" }, false,
+                function(id, shop, payload, extra) bought(id, shop, payload, (extra:gsub("^%x+=", "T="))) end,
+                on "error",
+                function(ids, prices, texts, currency) ready(ids[1], prices[0], texts[1], currency) end,
+                on "failed", on "deferred")
+        end
+        local READY = "ready coins 0.5 0.99 USD USD"
+
+        """;
+
+    private static readonly string[] Price = ["store.prices.gems=0.5"];
+
+    [Fact]
+    public void EveryOutcomeOfAPurchaseIsReported()
+    {
+        var log = PlatformGame.Check(Open + """
+            open()
+            hear "failed AppNotKnown"
+            store:InitiatePurchase("g1", "gems")
+            hear "error gems Purchasing was not initialized correctly"
+            open()
+            hear(READY)
+            store:InitiatePurchase("g1", "pearls")
+            hear "error pearls no product"
+            for _, expected in ipairs({ "error gems UserCancelled", "error gems PaymentDeclined", "deferred gems",
+                "bought gems Sandbox receipt-X:gems:g1 T=g1" }) do
+                store:InitiatePurchase("g1", "gems")
+                hear(expected)
+            end
+            equal(Engine.StoredSettings.HasKey("C_product"), false)
+
+            store:PurchaseSuccess("pearls")
+            store:InitiatePurchase("g1", "gems")
+            hear "error gems ExistingPurchasePending"
+
+            store:AddPayBackTransactionId("t2", Framework.Receipt("coins", "Shop", "paid", "t2"))
+            for _, message in ipairs({ "nothing", "t1=a=b", "t1=later", "t2=c" }) do controls:Call("sendPayBack", message) end
+            hear "bought coins Shop paid t1=a|t2=c"
+            assert(store:CheckTranMsgHasReceive("t2") and not store:CheckTransactionIdExist("t2"))
+            store:RemovePayBackMsg("t1")
+            equal(store:GetPayBackServerMsg(), "t2=c")
+            """,
+            [.. Price, "store.init=AppNotKnown,success", "store.buy=cancel,fail,defer,success"]);
+
+        Assert.DoesNotContain(log, line => line.Contains("receipt-") || line.Contains("confirm("));
+    }
+
+    [Theory]
+    [InlineData("""{"Store":"S","Payload":"hush"}""", "bought gems S hush =g1")]
+    [InlineData("""{"Store":"hush"}""", "error gems Unknown")]
+    [InlineData("""["hush"]""", "error gems Unknown")]
+    [InlineData("hush", "error gems Unknown")]
+    public void AReceiptNeedsAStoreAndAPayload(string receipt, string expected)
+    {
+        var log = PlatformGame.Check(
+            Open + $"open() hear(READY) store:InitiatePurchase('g1', 'gems') hear '{expected}'",
+            [.. Price, $"store.receipt={receipt}"]);
+        Assert.DoesNotContain(log, line => line.Contains("hush"));
+    }
+
+    [Fact]
+    public void AKilledPurchaseIsOfferedAtEveryStartUntilItIsConfirmed()
+    {
+        // Each run hangs inside one frame, so that nothing is saved that was not saved at once.
+        using var game = PlatformGame.Scenario(Open + """
+            local run, file = Engine.App.Setting("run"), Engine.App.DataPath .. "/sandbox/store.json"
+            open()
+            if run == "pay" then
+                await(function(done) store.initSuccessed = done end)
+                store:InitiatePurchase("g1", "gems")
+                repeat until io.open(file)
+            elseif run == "after" then
+                return hear(READY)
+            else
+                hear(READY .. "; bought gems Sandbox receipt-X:gems:g1 T=" .. (run == "look" and "g1" or ""))
+                if run == "confirm" then store:PurchaseSuccess("gems") end
+            end
+            print("kill me")
+            while true do end
+            """);
+
+        foreach (var run in (string[])["pay", "look", "confirm"])
+        {
+            var process = game.Start(PlatformGame.Set([.. Price, $"run={run}"]));
+            process.WaitForLine("kill me");
+            process.Kill();
+        }
+
+        game.Pass(PlatformGame.Set([.. Price, "run=after"]));
+    }
+}
