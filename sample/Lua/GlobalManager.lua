@@ -7,6 +7,7 @@ local Flow = require "Game.Flow"
 local chapters = {
     "Welcome",
     "Scripting",
+    "Shop",
 }
 
 local function play()

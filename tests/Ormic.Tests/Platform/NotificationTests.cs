@@ -63,7 +63,9 @@ public sealed class NotificationTests
         await bus.RequestNameAsync(Service, RequestNameOptions.Default);
 
         var run = game.Launch(["--headless", "--strict"], ("DBUS_SESSION_BUS_ADDRESS", address));
-        Patience.WaitUntil(() => run.HasEnded || !Click(bus));
+
+        // Off this thread, which may be the one that reads the bus. Clicks repeat until the game has learnt the id.
+        await Task.Run(() => Patience.WaitUntil(() => run.HasEnded || (!desktop.Shown.IsEmpty && !Click(bus))));
 
         Assert.Contains("scenario passed", run.Expect());
         Assert.Equal(["Ormic|s_icon|体力已满|a &lt; b"], desktop.Shown);
