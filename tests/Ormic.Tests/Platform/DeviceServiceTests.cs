@@ -1,4 +1,6 @@
+using System.Runtime.Versioning;
 using Ormic.Engine.Platform;
+using Ormic.Engine.UI;
 using OrmicFramework;
 
 namespace Ormic.Tests.Platform;
@@ -28,6 +30,39 @@ public sealed class DeviceServiceTests
         view.RequestClose();
         engine.Step(25);
         Assert.Equal(["OnPageFinished code = 200", "weView Hide"], engine.Logged(LogKind.Error));
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void OnlyARunWithAWindowStartsTheSystemsBrowser()
+    {
+        using var screen = new VirtualScreen();
+        using var game = TestGame.Scenario("Framework.WebViewManager.Instance:OpenUrl(Engine.App.Setting('page'))");
+        var opener = game.Folder.Write("bin/xdg-open", "#!/bin/sh\necho \"opened $# $1\"\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        (string, string?) path = ("PATH", $"{game.Folder["bin"]}:{Environment.GetEnvironmentVariable("PATH")}");
+        string[] page = ["--set", "page=https://example.invalid/?a=1&b=$(id)"];
+
+        Assert.DoesNotContain(game.Launch(["--headless", .. page], path).Expect(), line => line.StartsWith("opened"));
+        Assert.Contains("opened 1 https://example.invalid/?a=1&b=$(id)", game.Launch(page, path, screen.Display).Expect());
+    }
+
+    [Fact]
+    public void TheNotchMasksStartFlatAndTakeTheHeightGiven()
+    {
+        using var engine = new TestEngine();
+        var panel = new SceneObject("Masks");
+        var masks = Array.ConvertAll(["ImageMaskTop", "ImageMaskButtom"], name => new SceneObject(name).AddComponent<ScreenImage>());
+        foreach (var mask in masks)
+        {
+            mask.Transform.SetParent(panel.Transform);
+            mask.SizeDelta = new Vector2(5, 5);
+        }
+
+        var tool = panel.AddComponent<SpecialShapedScreenTool>();
+        Assert.All(masks, mask => Assert.Equal(Vector2.Zero, mask.SizeDelta));
+        tool.SetMaskHeight(44);
+        Assert.All(masks, mask => Assert.Equal(new Vector2(0, 44), mask.SizeDelta));
     }
 
     [Fact]
