@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ormic.Engine.Platform;
 
 /// <summary>A thread that runs what is posted to it, in order. A failure is logged and stays on this thread.</summary>
@@ -53,24 +55,33 @@ public sealed class WorkerThread : IDisposable
 
     private void Run()
     {
-        while (AwaitWork() is { } work)
-        {
-            Guarded.Run(work);
-            lock (_queue)
-            {
-                _queue.Dequeue();
-                Monitor.PulseAll(_queue);
-            }
-        }
+        while (AwaitWork())
+            RunNext();
     }
 
-    private Action? AwaitWork()
+    private bool AwaitWork()
     {
         lock (_queue)
         {
             while (_queue.Count == 0 && !_closed)
                 Monitor.Wait(_queue);
-            return _queue.TryPeek(out var work) ? work : null;
+            return _queue.Count > 0;
+        }
+    }
+
+    // A frame of its own, so that an idle thread keeps nothing alive that its last work held.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RunNext()
+    {
+        Action work;
+        lock (_queue)
+            work = _queue.Peek();
+
+        Guarded.Run(work);
+        lock (_queue)
+        {
+            _queue.Dequeue();
+            Monitor.PulseAll(_queue);
         }
     }
 }

@@ -29,7 +29,7 @@ public sealed class AdTests
         Assert.Contains("[error] QeOrmic:广告尚未加载成功", log);
         Assert.Contains("[error] QeOrmic:广告正在加载中..", log);
         Assert.Contains("[error] QeOrmic:激励视频加载失败-- code : -1--message : failed by the sandbox", log);
-        Assert.Contains(log, line => line.Contains("slot: context=Activity, supDeekLink=True, videoPlayOrientation=2, userId=user"));
+        Assert.Contains("slot: context=Activity, supDeekLink=True, videoPlayOrientation=2, userId=user", string.Concat(log));
     }
 
     [Fact]
@@ -38,7 +38,6 @@ public sealed class AdTests
         var log = PlatformGame.Check("""
             local Ads, ads, ad = Helmkit.QeAdApi, Helmkit.QeAdApi.Instance()
             local function listen(holder, names) for name in names:gmatch("%w+") do holder["On" .. name] = on(name) end end
-            local function each(call, ...) for _, expected in ipairs({ ... }) do call() hear(expected) end end
 
             each(function() ads:init(on "ok", on "fail") end, "fail FAILED", "ok")
             equal(ads:isInitSuccess(), true)

@@ -31,7 +31,8 @@ public sealed class ChannelTests
             end
             equal(channel:IsVisitor(), false)
             assert(Native.ChannelSDK.GetApplicationContext(Native.ChannelSDK.GetActivity()))
-            equal(Native.ChannelSDK.BuildSign("a", "b", "c", "d", "e", "f", "g", 5000000000, 9, "h", "i", "signing-key"), "{{signature}}")
+            equal(Native.ChannelSDK.BuildSign("a", "b", "c", "d", "e", "f", "g", 5000000000, 9, "h", "i", "signing-key"),
+                "{{signature}}")
             equal(Native.ChannelSDK.SdkTag, -1)
             """,
             "channel.signIn=fail,success", "channel.switch=fail,cancel,success", "channel.bind=fail,cancel,success");

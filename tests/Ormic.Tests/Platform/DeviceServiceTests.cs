@@ -52,7 +52,8 @@ public sealed class DeviceServiceTests
     {
         using var engine = new TestEngine();
         var panel = new SceneObject("Masks");
-        var masks = Array.ConvertAll(["ImageMaskTop", "ImageMaskButtom"], name => new SceneObject(name).AddComponent<ScreenImage>());
+        var masks = Array.ConvertAll(
+            ["ImageMaskTop", "ImageMaskButtom"], name => new SceneObject(name).AddComponent<ScreenImage>());
         foreach (var mask in masks)
         {
             mask.Transform.SetParent(panel.Transform);

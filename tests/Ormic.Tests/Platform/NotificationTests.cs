@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text.RegularExpressions;
 using Ormic.Engine.Platform;
 using Tmds.DBus.Protocol;
 
@@ -29,8 +30,9 @@ public sealed class NotificationTests
 
         Assert.Contains("[error] 发送通知失败,参数长度不相同 1, 0, 1, 2", game.Pass());
         Assert.Equal(
-            ["2, title Bed, body b, channel home", "1, title Tea, body moved, channel home", "3, title Tea, body again, channel home"],
-            game.Pass("--step", "5").Where(line => line.StartsWith("Notification received")).Select(line => line.Split("id ")[1]));
+            ["2, title Bed, body b", "1, title Tea, body moved", "3, title Tea, body again"],
+            game.Pass("--step", "5").Select(line => Regex.Match(line, "received: id (.*), channel home"))
+                .Where(match => match.Success).Select(match => match.Groups[1].Value));
     }
 
     [Fact]
@@ -54,7 +56,8 @@ public sealed class NotificationTests
             waitUntil(function() return notifications:GetLastNotification() == "体力已满" end)
             """);
         var address = $"unix:path={game.Folder["bus"]}";
-        using var daemon = new ChildProcess("dbus-daemon", ["--session", "--nofork", "--print-address", $"--address={address}"]);
+        using var daemon = new ChildProcess(
+            "dbus-daemon", ["--session", "--nofork", "--print-address", $"--address={address}"]);
         daemon.WaitForLine(address);
         using var bus = new DBusConnection(address);
         await bus.ConnectAsync();

@@ -4,7 +4,8 @@ namespace Ormic.Tests.Platform;
 internal static class PlatformGame
 {
     private const string Prelude = """
-        local Helmkit, sdk, store = Native.Corvane.Helmkit, Framework.HelmkitManager.Instance, Framework.StoreIapManager.Instance
+        local Helmkit = Native.Corvane.Helmkit
+        local sdk, store = Framework.HelmkitManager.Instance, Framework.StoreIapManager.Instance
         local controls = Engine.Platform.JavaClass("org.ormic.sandbox.Controls")
 
         -- `on(name)` is a callback that notes its name and arguments; `hear` checks all that was noted since its last call.
@@ -24,6 +25,11 @@ internal static class PlatformGame
             local all = table.concat(heard, "; "):gsub("%-%x%x%x%x%x%x%x%x+", "-X"):gsub("%-1 failed by the sandbox", "FAILED")
             heard = {}
             if all ~= expected then error(("expected %q, heard %q"):format(expected, all), 2) end
+        end
+
+        -- Makes the same call once for each thing that is to be heard.
+        local function each(call, ...)
+            for _, expected in ipairs({ ... }) do call() hear(expected) end
         end
 
         """;

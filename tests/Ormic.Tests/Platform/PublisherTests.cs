@@ -6,9 +6,6 @@ public sealed class PublisherTests
     public void EveryOutcomeOfAnAccountOperationReachesItsOwnDelegate()
     {
         var log = PlatformGame.Check("""
-            local function each(call, ...)
-                for _, expected in ipairs({ ... }) do call() hear(expected) end
-            end
             each(function() sdk:Init(on "ok", on "fail") end, "fail failed by the sandbox", "ok")
             each(function() sdk:Login(on "ok", on "fail", on "cancel") end,
                 "fail FAILED", "cancel cancelled by the player", "ok token-X sandbox-player secret-X")
@@ -47,7 +44,10 @@ public sealed class PublisherTests
             local order = { orderId = "o1", num = "2", price = "600", serverId = "7", roleName = "Ann", roleId = "r1",
                 desc = "d", productName = "Gems", productId = "p1", notifyUrl = "http://n", ext = "e" }
             local function pay(what) sdk:Pay(what, on "ok", on "fail", on "cancel") end
-            for _, expected in ipairs({ "ok", "fail FAILED", "cancel cancelled by the player" }) do pay(order) hear(expected) end
+            for _, expected in ipairs({ "ok", "fail FAILED", "cancel cancelled by the player" }) do
+                pay(order)
+                hear(expected)
+            end
             pay(nil)
             order.price = "6.5"
             raises("format", pay, order)
@@ -63,7 +63,8 @@ public sealed class PublisherTests
             sdk:JumpOppoLeisureSubject()
             equal(Helmkit.PayParam():setPrice(5):setExtend("x"):getCount(), 1)
 
-            local api, android, analytics = Helmkit.QeSdkApi.Instance(), Helmkit.QeAndroidApi.Instance(), Helmkit.TavrikCommonApi.Instance()
+            local api, android = Helmkit.QeSdkApi.Instance(), Helmkit.QeAndroidApi.Instance()
+            local analytics = Helmkit.TavrikCommonApi.Instance()
             equal(api:VerifySensitiveWords("a rude word"), 1)
             equal(android:GetAndroidResId("drawable", "logo"), 1)
             android:RemoveSplashAdViewForce() android:RemoveBannerAdViewForce() android:SimpleExitDialog()
@@ -80,7 +81,8 @@ public sealed class PublisherTests
         Assert.Equal([Order, Order, Order], log.Where(line => line.StartsWith("[sandbox] pay")));
         Assert.Contains("[sandbox] reportOrderComplete(o1)", log);
         Assert.Contains("[sandbox] jumpOppoLeisureSubject()", log);
-        Assert.Equal("""[sandbox] onEventV3(won, {"stage":"一\"1"})""", Assert.Single(log, line => line.Contains("onEventV3")));
+        Assert.Equal(
+            """[sandbox] onEventV3(won, {"stage":"一\"1"})""", Assert.Single(log, line => line.Contains("onEventV3")));
         Assert.Single(log, line => line.Contains("getTavrik"));
         Assert.DoesNotContain(log, line => line.Contains("huaweiGet"));
 
@@ -94,6 +96,10 @@ public sealed class PublisherTests
             "ProfessionId=0, Power=0)",
             role);
     }
+
+    [Fact]
+    public void AnAnsweredCallKeepsNoHoldOnTheLuaMachine() => Assert.Contains(
+        "~Lua VM was destroyed!", PlatformGame.Check("sdk:CheckIsRealName(on 'state') hear 'state 1'"));
 
     [Theory]
     [InlineData("sdk:Exit(error)", "killApp")]

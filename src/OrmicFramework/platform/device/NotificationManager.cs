@@ -44,7 +44,8 @@ public sealed class NotificationManager : Singleton<NotificationManager>
     {
         if (titles.Length != keys.Length || names.Length != keys.Length || minutes.Length != keys.Length)
         {
-            EngineLog.Error($"发送通知失败,参数长度不相同 {keys.Length}, {titles.Length}, {names.Length}, {minutes.Length}");
+            EngineLog.Error(
+                $"发送通知失败,参数长度不相同 {keys.Length}, {titles.Length}, {names.Length}, {minutes.Length}");
             return;
         }
 

@@ -13,7 +13,8 @@ public sealed class SDKDSSignInWithApple : SingletonComponent<SDKDSSignInWithApp
     public Action<bool, string?[]?>? loginCallback;
 
     /// <summary>For the native side: ends the pending login.</summary>
-    public static void CompleteLogin(AppleSignInResult result) => Interlocked.Exchange(ref s_pendingLogin, null)?.Invoke(result);
+    public static void CompleteLogin(AppleSignInResult result) =>
+        Interlocked.Exchange(ref s_pendingLogin, null)?.Invoke(result);
 
     /// <summary>Does nothing.</summary>
     public void Start() { }
