@@ -42,8 +42,9 @@ internal sealed class NetBenchmark : IBenchmark
             for (; sent < Messages && sent - echoed < InFlight; sent++)
             {
                 // By turns in each direction, at any byte of a frame.
+                var direction = sent / BreakEvery % 2 == 0 ? server.Faults.FromClient : server.Faults.ToClient;
                 if (sent % BreakEvery == BreakEvery / 2)
-                    (sent / BreakEvery % 2 == 0 ? server.Faults.FromClient : server.Faults.ToClient).Set(random.Next(10 * FrameSize));
+                    direction.Set(random.Next(10 * FrameSize));
                 connection.SendMessage(Message(sent));
             }
 
@@ -57,9 +58,10 @@ internal sealed class NetBenchmark : IBenchmark
         }
 
         connection.Close();
-        report.AtLeast("messages sent and echoed", echoed, Messages, "");
+        var faults = Math.Abs(sent - arrived) + Math.Abs(sent - echoed) + misplaced + misplacedAtServer;
+        report.AtLeast("messages sent and echoed", echoed / 1e6, Messages / 1e6, "million");
         report.AtLeast("breaks resumed meanwhile", resumptions, Messages / BreakEvery, "");
-        report.AtMost("messages lost, doubled or reordered", Math.Abs(arrived - echoed) + misplaced + misplacedAtServer, 0, "");
+        report.AtMost("messages lost, doubled or reordered", faults, 0, "");
         report.Note("time for all that", elapsed.Elapsed.TotalSeconds, "s");
     }
 

@@ -2,12 +2,14 @@
 
 local App = Native.Ormic.Engine.App
 local Flow = require "Game.Flow"
+local Server = require "Game.Server"
 
 -- Each chapter is a module of Chapters/ that returns a function, which may wait with Flow and asserts what it shows.
 local chapters = {
     "Welcome",
     "Scripting",
     "Shop",
+    "Online",
 }
 
 local function play()
@@ -37,4 +39,6 @@ function fixedUpdate() end
 
 function lateUpdate() end
 
-function onReceiveMsg(bytes) end
+function onReceiveMsg(bytes)
+    Server.deliver(bytes)
+end

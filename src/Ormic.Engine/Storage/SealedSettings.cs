@@ -3,7 +3,9 @@ using System.Text;
 
 namespace Ormic.Engine;
 
-/// <summary>Stored settings that are secrets: sealed with AES-GCM under a key from the host's <see cref="IKeyStore"/>.</summary>
+/// <summary>
+/// Stored settings that are secrets: sealed with AES-GCM under a key from the host's <see cref="IKeyStore"/>.
+/// </summary>
 public static class SealedSettings
 {
     // Stored: the prefix, then nonce, tag and cipher text in Base64. The setting's key is authenticated with them.
@@ -22,7 +24,9 @@ public static class SealedSettings
         StoredSettings.SetString(key, Prefix + Convert.ToBase64String(box));
     }
 
-    /// <summary>A value that was stored plain is read as it is. One that is absent or cannot be opened is empty.</summary>
+    /// <summary>
+    /// A value that was stored plain is read as it is. One that is absent or cannot be opened is empty.
+    /// </summary>
     public static string GetString(string key)
     {
         var stored = StoredSettings.GetString(key);
@@ -31,19 +35,22 @@ public static class SealedSettings
 
         try
         {
-            var box = Convert.FromBase64String(stored[Prefix.Length..]).AsSpan();
-            if (box.Length < HeaderSize)
-                return "";
-
-            var plain = new byte[box.Length - HeaderSize];
-            using var aes = Cipher();
-            aes.Decrypt(box[..NonceSize], box[HeaderSize..], box[NonceSize..HeaderSize], plain, Encoding.UTF8.GetBytes(key));
-            return Encoding.UTF8.GetString(plain);
+            var box = Convert.FromBase64String(stored[Prefix.Length..]);
+            return box.Length < HeaderSize ? "" : Open(box, Encoding.UTF8.GetBytes(key));
         }
-        catch (Exception failure) when (failure is FormatException or CryptographicException or IOException or UnauthorizedAccessException)
+        catch (Exception failure)
+            when (failure is FormatException or CryptographicException or IOException or UnauthorizedAccessException)
         {
             return "";
         }
+    }
+
+    private static string Open(ReadOnlySpan<byte> box, byte[] key)
+    {
+        var plain = new byte[box.Length - HeaderSize];
+        using var aes = Cipher();
+        aes.Decrypt(box[..NonceSize], box[HeaderSize..], box[NonceSize..HeaderSize], plain, key);
+        return Encoding.UTF8.GetString(plain);
     }
 
     private static AesGcm Cipher()

@@ -34,7 +34,9 @@ public sealed class GameServer : IDisposable
 
     public GameFaults Faults { get; } = new();
 
-    /// <summary>The sandbox's own game: every payload comes back, and "hang up" breaks the socket before it does.</summary>
+    /// <summary>
+    /// The sandbox's own game: every payload comes back, and "hang up" breaks the socket before it does.
+    /// </summary>
     public static void Echo(GameSession session, byte[] payload)
     {
         if (payload.AsSpan().SequenceEqual("hang up"u8))
@@ -97,7 +99,8 @@ public sealed class GameServer : IDisposable
                 return;
 
             var request = handshake.ReadRequest();
-            if (request is null || Faults.Refusal == Refusal.Login || !handshake.Ticket.Accepts(handshake.Token, handshake.IsResumption))
+            var isEntitled = handshake.Ticket.Accepts(handshake.Token, handshake.IsResumption);
+            if (request is null || !isEntitled || Faults.Refusal == Refusal.Login)
                 handshake.Refuse(mayConnectAnew: false);
             else if (handshake.IsResumption)
                 Resume(handshake, request);
@@ -124,7 +127,11 @@ public sealed class GameServer : IDisposable
         handshake.Ticket.Session?.HangUp();
         handshake.Ticket.Session = session;
         session.Serve(handshake, 0, 0, (_, _) => handshake.Output.Write(
-            [.. handshake.Ticket.Renew(handshake.Token), .. LittleEndian(session.Id), (byte)(session.IsEnciphered ? 1 : 0)]));
+        [
+            .. handshake.Ticket.Renew(handshake.Token),
+            .. LittleEndian(session.Id),
+            (byte)(session.IsEnciphered ? 1 : 0),
+        ]));
     }
 
     private void Resume(Handshake handshake, byte[] request)
@@ -139,7 +146,8 @@ public sealed class GameServer : IDisposable
         ]);
 
         var session = handshake.Ticket.Session!;
-        if (Faults.Refusal == Refusal.Resumption || session.Id != Number(0) || !session.Serve(handshake, Number(1), Number(2), Answer))
+        var isKnown = session.Id == Number(0) && Faults.Refusal != Refusal.Resumption;
+        if (!isKnown || !session.Serve(handshake, clientRead: Number(1), clientWritten: Number(2), Answer))
             handshake.Refuse(mayConnectAnew: !session.IsCorrupt);
     }
 }

@@ -43,7 +43,9 @@ public sealed class GameSession
     /// <summary>Breaks the current socket. The session can be resumed.</summary>
     public void HangUp() => _line?.Close();
 
-    /// <summary>Takes the session over from its previous socket, answers the handshake, and serves until the line ends.</summary>
+    /// <summary>
+    /// Takes the session over from its previous socket, answers the handshake, and serves until the line ends.
+    /// </summary>
     /// <param name="clientRead">How many of the session's bytes the client has.</param>
     /// <param name="answer">Given the bytes read and written, sends the handshake's last answer.</param>
     /// <returns>False, with nothing sent, when the session cannot go on from the client's counts.</returns>

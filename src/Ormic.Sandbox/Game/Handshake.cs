@@ -29,7 +29,9 @@ internal sealed record Handshake(Line Line, Ticket Ticket, byte[] Token, byte[] 
         return new(line, ticket, token, nonce, Direction(), Direction());
     }
 
-    /// <summary>Reads request C or E and returns what follows the nonce; null when the client does not know the key.</summary>
+    /// <summary>
+    /// Reads request C or E and returns what follows the nonce; null when the client does not know the key.
+    /// </summary>
     public byte[]? ReadRequest()
     {
         var request = Read(Input, IsResumption ? 32 : RnetStream.NonceSize);

@@ -36,5 +36,6 @@ public sealed class Ticket
         }
     }
 
-    private int IndexOf(byte[] token) => _sessionTokens.FindIndex(known => CryptographicOperations.FixedTimeEquals(token, known));
+    private int IndexOf(byte[] token) =>
+        _sessionTokens.FindIndex(known => CryptographicOperations.FixedTimeEquals(token, known));
 }

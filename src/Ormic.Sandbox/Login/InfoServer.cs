@@ -10,12 +10,14 @@ public sealed class InfoServer(string root) : ISandboxService
 {
     private readonly ContentShelf _shelf = new(root, "Dev");
 
-    public void Map(WebApplication app) => app.MapGet("/info/{tag}/android", context => context.Response.WriteAsJsonAsync(new
-    {
-        version = _shelf.NewestVersion ?? 0,
-        login = $"{context.Request.Scheme}://{context.Request.Host}{LoginServer.Path}",
-    }));
+    public void Map(WebApplication app) => app.MapGet("/info/{tag}/android", Answer);
 
     public void Describe(Uri address, IDictionary<string, string> settings) =>
         settings[LoginManager.InfoServerSetting] = $"{address}info/";
+
+    private Task Answer(HttpContext context) => context.Response.WriteAsJsonAsync(new
+    {
+        version = _shelf.NewestVersion ?? 0,
+        login = $"{context.Request.Scheme}://{context.Request.Host}{LoginServer.Path}",
+    });
 }

@@ -46,7 +46,9 @@ public sealed class LoginServer : ISandboxService, IDisposable
             return Refusal(StatusCodes.Status400BadRequest, "name and password are needed");
 
         var account = _accounts.GetOrAdd(name, new Account(password, RandomNumberGenerator.GetHexString(32)));
-        return account.Password == password ? Admit(name, account) : Refusal(StatusCodes.Status403Forbidden, "wrong password");
+        return account.Password == password
+            ? Admit(name, account)
+            : Refusal(StatusCodes.Status403Forbidden, "wrong password");
     }
 
     private object Admit(string name, Account account)

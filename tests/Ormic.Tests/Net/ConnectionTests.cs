@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Security.Cryptography;
 using Ormic.Engine.Collections;
 using Ormic.Sandbox.Game;
 using Rnet;
@@ -88,6 +89,29 @@ public sealed class ConnectionTests
 
         Assert.Equal([.. payloads[..1256], [6, 6], [7, 7]], client.Bodies);
         Assert.Equal("125", client.States);
+    }
+
+    [Fact]
+    public void Sending_never_waits_for_a_server_that_does_not_read()
+    {
+        using var allQueued = new ManualResetEventSlim();
+        using var server = new GameServer();
+        server.OnMessage = (session, payload) =>
+        {
+            allQueued.Wait(Patience.Limit);
+            session.Send(SHA1.HashData(payload));
+        };
+
+        // Far more than the sockets' buffers hold.
+        var payloads = Enumerable.Range(0, 4000).Select(n => RandomNumberGenerator.GetBytes(n % 9 * 1000)).ToArray();
+        using var client = new Client().Connect(server);
+        client.TakeUntil(() => client.States == "12");
+        client.Send(payloads);
+        Assert.Equal(0, client.Received.Count);
+        allQueued.Set();
+
+        client.TakeBodies(payloads.Length);
+        Assert.Equal(payloads.Select(payload => SHA1.HashData(payload)), client.Bodies);
     }
 
     [Fact]

@@ -14,9 +14,10 @@ public sealed class LoginDataTests
             """);
 
         Assert.Equal([0x00, 0xFF, 0x12, 0x34], (byte[])[.. reply.token!, .. reply.key!]);
-        Assert.Equal((200, "00fF", "10.0.0.1", 7001, 3, "一"), (reply.status, reply.stoken, reply.loginaddress, reply.port, reply.sid, reply.sname));
+        Assert.Equal((200, "00fF"), (reply.status, reply.stoken));
+        Assert.Equal(("10.0.0.1", 7001, 3, "一"), (reply.loginaddress, reply.port, reply.sid, reply.sname));
         Assert.Equal((null, "5", "", null), (reply.err, reply.e, reply.m, reply.u));
-        Assert.Equal((true, true, false, false), (reply.has_bind, reply.bind_apple, reply.bind_facebook, reply.bind_google_play));
+        Assert.True(reply is { has_bind: true, bind_apple: true, bind_facebook: false, bind_google_play: false });
     }
 
     [Theory]

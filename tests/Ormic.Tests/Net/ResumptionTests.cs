@@ -12,7 +12,8 @@ public sealed class ResumptionTests
     private const int ResumingUp = 73 + 32;
     private const int ResumingDown = 16 + 80;
 
-    private static readonly byte[][] Payloads = [[10, 11, 12], [], [.. Enumerable.Range(0, 130).Select(n => (byte)n)], [13], [14, 15]];
+    private static readonly byte[][] Payloads =
+        [[10, 11, 12], [], [.. Enumerable.Range(0, 130).Select(n => (byte)n)], [13], [14, 15]];
 
     public static readonly MatrixTheoryData<bool, bool> Variants = new([true, false], [true, false]);
 
@@ -35,7 +36,7 @@ public sealed class ResumptionTests
 
     [Theory]
     [MemberData(nameof(Variants))]
-    public void A_second_break_at_any_byte_of_the_resumption_loses_nothing_or_ends_in_its_verdict(bool enciphered, bool toClient)
+    public void A_second_break_at_any_byte_loses_nothing_or_ends_in_its_verdict(bool enciphered, bool toClient)
     {
         // Towards the client the first break cuts the 132 bytes of the third echo after 5. The other way it cuts the third
         // message, which then has to be replayed.
@@ -117,7 +118,8 @@ public sealed class ResumptionTests
     [InlineData(Refusal.None, -1000, 0, "124")]
     [InlineData(Refusal.None, 0, -1, "124")]
     [InlineData(Refusal.None, 0, 1L << 32, "124")]
-    public void A_refusal_or_an_impossible_count_ends_in_one_verdict(Refusal refusal, long readError, long writeError, string states)
+    public void A_refusal_or_an_impossible_count_ends_in_one_verdict(
+        Refusal refusal, long readError, long writeError, string states)
     {
         using var server = new GameServer();
         var ticket = server.Admit();
@@ -125,7 +127,9 @@ public sealed class ResumptionTests
         client.Send([7, 7]);
         client.TakeBodies(1);
 
-        (server.Faults.Refusal, server.Faults.ReadCountError, server.Faults.WriteCountError) = (refusal, readError, writeError);
+        server.Faults.Refusal = refusal;
+        server.Faults.ReadCountError = readError;
+        server.Faults.WriteCountError = writeError;
         ticket.Session!.HangUp();
         client.TakeToEnd();
         client.Connection.Close();
@@ -155,7 +159,9 @@ public sealed class ResumptionTests
         Assert.Equal(Enumerable.Range(10, 3000).Select(n => new[] { (byte)(n / 10), (byte)(n % 10) }), client.Bodies);
     }
 
-    /// <summary>Sends the payloads to an echoing server, and checks that no side ever gets anything but their beginning.</summary>
+    /// <summary>
+    /// Sends the payloads to an echoing server, and checks that no side ever gets anything but their beginning.
+    /// </summary>
     private static (bool IsComplete, string States) Trade(bool enciphered, Action<GameFaults> arrange)
     {
         var arrived = new ConcurrentQueue<byte[]>();

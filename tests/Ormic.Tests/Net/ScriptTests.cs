@@ -202,5 +202,6 @@ public sealed class ScriptTests
         equal(servers.items[0].IP, "host")
         """, "--set", "device.reachability=Carrier");
 
-    private static string[] Flags(SandboxHost host) => [.. host.Settings.SelectMany(pair => new[] { "--set", $"{pair.Key}={pair.Value}" })];
+    private static string[] Flags(SandboxHost host) =>
+        [.. host.Settings.SelectMany(pair => new[] { "--set", $"{pair.Key}={pair.Value}" })];
 }

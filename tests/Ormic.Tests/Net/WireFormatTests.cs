@@ -168,8 +168,12 @@ public sealed class WireFormatTests : IDisposable
 
     // RFC 6229, at the offsets 0, 256 and 4096.
     [Theory]
-    [InlineData("0102030405", "b2396305f03dc027ccc3524a0a1118a8 1cfcf62b03eddb641d77dfcf7f8d8c93 ff25b58995996707e51fbdf08b34d875")]
-    [InlineData("833222772a", "80ad97bdc973df8a2e879e92a497efda f0daf5bab3d596839857846f73fbfe5a bf42c3018c2f7c66bfde524975768115")]
+    [InlineData(
+        "0102030405",
+        "b2396305f03dc027ccc3524a0a1118a8 1cfcf62b03eddb641d77dfcf7f8d8c93 ff25b58995996707e51fbdf08b34d875")]
+    [InlineData(
+        "833222772a",
+        "80ad97bdc973df8a2e879e92a497efda f0daf5bab3d596839857846f73fbfe5a bf42c3018c2f7c66bfde524975768115")]
     [InlineData(
         "0102030405060708090a0b0c0d0e0f10",
         "9ac7cc9a609d1ef7b2932899cde41b97 d39d566bc6bce3010768151549f3873f a36a4c301ae8ac13610ccbc12256cacc")]
@@ -180,14 +184,16 @@ public sealed class WireFormatTests : IDisposable
         cipher.XORKeyStream(keys, 7, new byte[5000], 3, keys.Length - 7);
 
         Assert.Equal(Hex(expected), (byte[])[.. keys[..16], .. keys[256..272], .. keys[4096..]]);
-        Assert.Equal("RC4Stream: invalid key size 257", Assert.Throws<RC4KeySizeException>(() => new RC4Cipher(new byte[257])).Message);
+        var refusal = Assert.Throws<RC4KeySizeException>(() => new RC4Cipher(new byte[257]));
+        Assert.Equal("RC4Stream: invalid key size 257", refusal.Message);
     }
 
     private static byte[] Hex(string digits) => Convert.FromHexString(digits.Replace(" ", ""));
 
     private static byte[] Counting(int first, int count) => [.. Enumerable.Range(first, count).Select(n => (byte)n)];
 
-    private static byte[] Xor(byte[] bytes, string keys, int offset) => [.. bytes.Select((b, i) => (byte)(b ^ Hex(keys)[offset + i]))];
+    private static byte[] Xor(byte[] bytes, string keys, int offset) =>
+        [.. bytes.Select((b, i) => (byte)(b ^ Hex(keys)[offset + i]))];
 
     private Peer Accept(string sessionKeys) =>
         new(_listener.AcceptSocketAsync().WaitAsync(Patience.Limit).Result, sessionKeys);
@@ -213,7 +219,11 @@ public sealed class WireFormatTests : IDisposable
 
     private sealed class Peer(Socket socket, string sessionKeys) : IDisposable
     {
-        private readonly NetworkStream _stream = new(socket, ownsSocket: true) { ReadTimeout = (int)Patience.Limit.TotalMilliseconds };
+        private readonly NetworkStream _stream = new(socket, ownsSocket: true)
+        {
+            ReadTimeout = (int)Patience.Limit.TotalMilliseconds,
+        };
+
         private int _readKeys;
         private int _writtenKeys;
 

@@ -17,7 +17,8 @@ internal readonly struct JsonReply
     }
 
     /// <summary>0 for a text that is no integer.</summary>
-    public static int ToInt(string? text) => int.TryParse(text, CultureInfo.InvariantCulture, out var number) ? number : 0;
+    public static int ToInt(string? text) =>
+        int.TryParse(text, CultureInfo.InvariantCulture, out var number) ? number : 0;
 
     /// <summary>Null when the key is absent or its value is null.</summary>
     public string? Text(string key) => !_root.TryGetProperty(key, out var value) ? null

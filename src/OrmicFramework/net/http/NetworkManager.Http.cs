@@ -14,7 +14,8 @@ public sealed partial class NetworkManager
 
     /// <param name="toSplit">The form's fields, unescaped, as <c>a=1&amp;b=2</c>.</param>
     public void HttpLoginSplit(
-        string url, string toSplit, Action<LoginHttpResponseData> onSuccess, Action<string?, int>? onError, int retryCount, float timeout)
+        string url, string toSplit, Action<LoginHttpResponseData> onSuccess, Action<string?, int>? onError,
+        int retryCount, float timeout)
     {
         Field[] form = [.. toSplit.Split('&').Select(segment => segment.Split('=', 2)).Select(
             pair => new Field(pair[0], pair.ElementAtOrDefault(1) ?? ""))];
@@ -36,7 +37,8 @@ public sealed partial class NetworkManager
 
     /// <param name="strParam">The form's body, sent as it is.</param>
     public void HttpPost(
-        string url, string? strParam, Action<LoginHttpResponseData> onSuccess, Action<string?, int>? onError, int retryCount, float timeout)
+        string url, string? strParam, Action<LoginHttpResponseData> onSuccess, Action<string?, int>? onError,
+        int retryCount, float timeout)
     {
         var call = new HttpCall(HttpMethod.Post, url)
         {
@@ -46,29 +48,43 @@ public sealed partial class NetworkManager
         Login(call, onSuccess, onError, retryCount, timeout);
     }
 
-    public void HttpGetProtobuf(string url, Action<byte[], string>? onSuccess, Action<string>? onError, int retryCount, float timeout) =>
+    public void HttpGetProtobuf(
+        string url, Action<byte[], string>? onSuccess, Action<string>? onError, int retryCount, float timeout) =>
         (HttpCall.Get(url) with { Insists = true }).Send(
             retryCount,
             timeout,
             onAnswer: response => onSuccess?.Invoke(response.Bytes, response.Text),
             onGiveUp: _ => onError?.Invoke(TimeOutText));
 
-    public void HttpPostString(string url, LuaTable? param, Action<string>? onSuccess, Action<string>? onError, int retryCount, float timeout) =>
-        Fetch(HttpCall.Post(url, FormOf(param)), response => onSuccess?.Invoke(response.Text), onError, retryCount, timeout);
+    public void HttpPostString(
+        string url, LuaTable? param, Action<string>? onSuccess, Action<string>? onError, int retryCount, float timeout) =>
+        Fetch(HttpCall.Post(url, FormOf(param)), TextTo(onSuccess), onError, retryCount, timeout);
 
-    public void HttpPostBytes(string url, LuaTable? param, Action<byte[]>? onSuccess, Action<string>? onError, int retryCount, float timeout) =>
-        Fetch(HttpCall.Post(url, FormOf(param)), response => onSuccess?.Invoke(response.Bytes), onError, retryCount, timeout);
+    public void HttpPostBytes(
+        string url, LuaTable? param, Action<byte[]>? onSuccess, Action<string>? onError, int retryCount, float timeout) =>
+        Fetch(HttpCall.Post(url, FormOf(param)), BytesTo(onSuccess), onError, retryCount, timeout);
 
-    public void HttpGetString(string url, Action<string>? onSuccess, Action<string>? onError, int retryCount, float timeout) =>
-        Fetch(HttpCall.Get(url), response => onSuccess?.Invoke(response.Text), onError, retryCount, timeout);
+    public void HttpGetString(
+        string url, Action<string>? onSuccess, Action<string>? onError, int retryCount, float timeout) =>
+        Fetch(HttpCall.Get(url), TextTo(onSuccess), onError, retryCount, timeout);
 
-    public void HttpGetBytes(string url, Action<byte[]>? onSuccess, Action<string>? onError, int retryCount, float timeout) =>
-        Fetch(HttpCall.Get(url), response => onSuccess?.Invoke(response.Bytes), onError, retryCount, timeout);
+    public void HttpGetBytes(
+        string url, Action<byte[]>? onSuccess, Action<string>? onError, int retryCount, float timeout) =>
+        Fetch(HttpCall.Get(url), BytesTo(onSuccess), onError, retryCount, timeout);
 
     private static Field[] FormOf(LuaTable? table) => table is null ? [] :
-        [.. table.Where(pair => pair is { Key: string, Value: string }).Select(pair => new Field((string)pair.Key, (string)pair.Value!))];
+    [
+        .. from pair in table
+           where pair is { Key: string, Value: string }
+           select new Field((string)pair.Key, (string)pair.Value!),
+    ];
 
-    private static void Fetch(HttpCall call, Action<HttpResponse> onSuccess, Action<string>? onError, int attempts, float timeout) =>
+    private static Action<HttpResponse> TextTo(Action<string>? callback) => response => callback?.Invoke(response.Text);
+
+    private static Action<HttpResponse> BytesTo(Action<byte[]>? callback) => response => callback?.Invoke(response.Bytes);
+
+    private static void Fetch(
+        HttpCall call, Action<HttpResponse> onSuccess, Action<string>? onError, int attempts, float timeout) =>
         call.Send(attempts, timeout, onGiveUp: _ => onError?.Invoke(TimeOutText), onAnswer: response =>
         {
             if (response.IsSuccess)
@@ -92,8 +108,10 @@ public sealed partial class NetworkManager
                 onError?.Invoke(FailText, 0);
             else if (reply.status != 200)
                 onError?.Invoke(reply.err, reply.status);
+            else if (onSuccess is null)
+                throw new ArgumentNullException(nameof(onSuccess), "A login succeeded that has no success callback.");
             else
-                (onSuccess ?? throw new ArgumentNullException(nameof(onSuccess), "A login has no success callback."))(reply);
+                onSuccess(reply);
         }
 
         void OnGiveUp(HttpResponse? response)

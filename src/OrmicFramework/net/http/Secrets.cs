@@ -29,11 +29,12 @@ internal static partial class Secrets
             {
                 while (reader.Read())
                 {
-                    if (reader.TokenType != JsonTokenType.PropertyName || reader.GetString() is not ("token" or "key" or "e" or "m" or "u" or "p"))
+                    if (reader.TokenType != JsonTokenType.PropertyName || !IsSecret(reader.GetString()))
                         continue;
 
                     reader.Read();
-                    masked.Append(Encoding.UTF8.GetString(json.AsSpan(copied..(int)reader.TokenStartIndex))).Append($"\"{Mask}\"");
+                    masked.Append(Encoding.UTF8.GetString(json.AsSpan(copied..(int)reader.TokenStartIndex)));
+                    masked.Append($"\"{Mask}\"");
                     reader.Skip();
                     copied = (int)reader.BytesConsumed;
                 }
@@ -49,9 +50,13 @@ internal static partial class Secrets
         return $"({json.Length} bytes that are no JSON object)";
     }
 
+    private static bool IsSecret(string? key) => key is "token" or "key" or "e" or "m" or "u" or "p";
+
     [GeneratedRegex(@"^[\w.%\[\]-]*=")]
     private static partial Regex FieldName();
 
-    [GeneratedRegex(@"(?<=://)[^/?#]*(?=@)|(?<=[?&]([emup]|[^&=]*(token|key|pass|pwd|secret)[^&=]*)=)[^&#]*", RegexOptions.IgnoreCase)]
+    [GeneratedRegex(
+        @"(?<=://)[^/?#]*(?=@)|(?<=[?&]([emup]|[^&=]*(token|key|pass|pwd|secret)[^&=]*)=)[^&#]*",
+        RegexOptions.IgnoreCase)]
     private static partial Regex SecretInUrl();
 }

@@ -38,7 +38,9 @@ public sealed class LoginManager : Singleton<LoginManager>
         NetworkManager.Instance.HttpGetProtobuf(url, GetInfoServerCB, GetInfoServerFailCB, retryCount: 5, timeout: 5);
     }
 
-    /// <summary>The answer may list content versions that are withdrawn; running one resets to the packaged version.</summary>
+    /// <summary>
+    /// The answer may list content versions that are withdrawn; running one resets to the packaged version.
+    /// </summary>
     public void GetInfoServerCB(byte[]? bytes, string text)
     {
         infoServerJson = text;

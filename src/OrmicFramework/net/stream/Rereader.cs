@@ -31,7 +31,9 @@ public sealed class Rereader
         return taken;
     }
 
-    /// <summary>Queues the next <paramref name="n"/> bytes of the stream: all of them, or none and returns false.</summary>
+    /// <summary>
+    /// Queues the next <paramref name="n"/> bytes of the stream: all of them, or none and returns false.
+    /// </summary>
     public bool Reread(Stream stream, ulong n, RC4Cipher? cipher)
     {
         if (n is 0 or > MaxReread)
@@ -51,7 +53,9 @@ public sealed class Rereader
         return true;
     }
 
-    /// <summary>Fills the empty queue with whatever the stream has, so that many small frames cost one system call.</summary>
+    /// <summary>
+    /// Fills the empty queue with whatever the stream has, so that many small frames cost one system call.
+    /// </summary>
     internal void Refill(Stream stream, RC4Cipher? cipher) =>
         Append(_readAhead.AsMemory(0, stream.ReadAtLeast(_readAhead, 1)), cipher);
 

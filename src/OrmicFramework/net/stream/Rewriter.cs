@@ -1,6 +1,8 @@
 namespace Rnet;
 
-/// <summary>The ring of the bytes written last, in the clear, from which a resumption repeats what the peer missed.</summary>
+/// <summary>
+/// The ring of the bytes written last, in the clear, from which a resumption repeats what the peer missed.
+/// </summary>
 public sealed class Rewriter(int capacity)
 {
     private readonly byte[] _Data = new byte[capacity];
@@ -18,9 +20,12 @@ public sealed class Rewriter(int capacity)
     }
 
     /// <summary>Whether the ring still holds all that was written and has not been read.</summary>
-    public bool Covers(ulong writeCount, ulong readCount) => readCount <= writeCount && writeCount - readCount <= (ulong)_len;
+    public bool Covers(ulong writeCount, ulong readCount) =>
+        readCount <= writeCount && writeCount - readCount <= (ulong)_len;
 
-    /// <summary>Writes again what the peer has not read. False, with nothing written, when the ring does not cover it.</summary>
+    /// <summary>
+    /// Writes again what the peer has not read. False, with nothing written, when the ring does not cover it.
+    /// </summary>
     public bool Rewrite(Stream stream, ulong writeCount, ulong readCount) =>
         RewriteWithEncrypt(stream, cipher: null, writeCount, readCount);
 

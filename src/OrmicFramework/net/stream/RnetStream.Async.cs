@@ -5,7 +5,9 @@ namespace Rnet;
 // Each operation runs on the thread pool and calls back there. Its failure is thrown by the matching End.
 public sealed partial class RnetStream
 {
-    /// <summary>Waiting messages share a system call up to about this many bytes: few enough to replay if it fails.</summary>
+    /// <summary>
+    /// Waiting messages share a system call up to about this many bytes: few enough to replay if it fails.
+    /// </summary>
     private const int BatchSize = 8 << 10;
 
     private readonly Queue<(ArraySegment<byte> Message, AsyncResult Result)> _outbox = [];

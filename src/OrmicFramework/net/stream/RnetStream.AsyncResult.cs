@@ -24,7 +24,9 @@ public sealed partial class RnetStream
 
         public Exception? Error { get; private set; }
 
-        /// <summary>Waits for the end of the operation, then throws its error or returns <see cref="ReadCount"/>.</summary>
+        /// <summary>
+        /// Waits for the end of the operation, then throws its error or returns <see cref="ReadCount"/>.
+        /// </summary>
         public int Wait()
         {
             _completion.Wait();

@@ -118,7 +118,9 @@ public sealed partial class RnetStream
 
     private RC4Cipher CipherFor(ReadOnlySpan<byte> secondHalf) => new([.. _preKey.AsSpan(0, PreKeySize), .. secondHalf]);
 
-    /// <summary>A request and its answer under the session's key streams, which even a plain session uses for these.</summary>
+    /// <summary>
+    /// A request and its answer under the session's key streams, which even a plain session uses for these.
+    /// </summary>
     private byte[] Exchange(NetworkStream stream, byte[] request, int answerSize)
     {
         _WriteCipher!.XORKeyStream(request);

@@ -6,7 +6,9 @@ namespace Rnet;
 
 public sealed partial class RnetStream
 {
-    /// <summary>How the last resumption failed. The other direction gets the same verdict, not a second handshake.</summary>
+    /// <summary>
+    /// How the last resumption failed. The other direction gets the same verdict, not a second handshake.
+    /// </summary>
     private ExceptionDispatchInfo? _verdict;
 
     private ulong ReceivedCount => _ReadCount + _Rereader.Count;
