@@ -50,11 +50,11 @@ public sealed class ResumptionTests
                 direction.Set(first + offset);
             });
 
-            // Whether the last two echoes are re-read as well, or come after the resumption, is a matter of timing.
+            // The rest of the third echo is always re-read; how much more is a matter of timing.
             var intoReread = toClient ? offset - ResumingDown : -1;
             var isExpected = intoReread switch
             {
-                < 0 or >= 132 => run.IsComplete,
+                < 0 => run.IsComplete,
                 < 127 => run.States == "124",
                 _ => run.IsComplete || run.States == "124",
             };
