@@ -8,8 +8,8 @@ public sealed class BufferSoundDevice : ISoundDevice
     private int _length;
     private double _owed;
 
-    /// <summary>The sound of the last frame.</summary>
-    public ReadOnlySpan<Vector2> LastFrame => _buffer.AsSpan(0, _length);
+    /// <summary>The sound of the last frame, until the next is mixed.</summary>
+    public ArraySegment<Vector2> LastFrame => new(_buffer, 0, _length);
 
     public void Connect(Action<Span<Vector2>>? mix) => _mix = mix;
 

@@ -76,7 +76,7 @@ public sealed class NavigationSurface : Component
     private static IEnumerable<Vector3> TrianglesOf(Collider collider)
     {
         if (collider is not ConvexCollider { Shape: var shape })
-            return Corners(collider.GetComponent<MeshRenderer>()?.Mesh).Select(collider.Transform.TransformPoint);
+            return Corners(((MeshCollider)collider).Surface).Select(collider.Transform.TransformPoint);
 
         // A cube or a ball, with its corners pushed out to those of the shape's core.
         return Corners(Primitives.MeshOf(shape.Radius > 0 ? PrimitiveShape.Sphere : PrimitiveShape.Cube))

@@ -26,6 +26,7 @@ public static class GenConfigs
         typeof(Animator), typeof(ClipPlayer), typeof(AnimationClip), typeof(SkinnedMeshRenderer), typeof(BoneChain),
         typeof(SoundSource), typeof(SoundClip), typeof(TreeRunner), typeof(TreeTask), typeof(SharedText),
         typeof(SharedInt), typeof(SharedBool), typeof(SharedFloat), typeof(SharedVector),
+        typeof(AudioState), typeof(GroupId), typeof(AudioSourceData),
         typeof(Navigator), typeof(NavigationAgent), typeof(NavigationSurface), typeof(NavigationPath),
         typeof(DebugLog), typeof(NetworkManager.LoginHttpResponseData),
     ];

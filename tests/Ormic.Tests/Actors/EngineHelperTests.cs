@@ -81,4 +81,57 @@ public sealed class EngineHelperTests
         frames()
         equal(root.Transform.ChildCount, 0)
         """);
+
+    [Fact]
+    public void ScriptsServeTheTasksOfATree()
+    {
+        using var game = TestGame.Scenario("""
+            local Define = Framework.BehaviorDefine
+            local runner = Engine.SceneObject("Actor"):AddComponent(typeof(Engine.Behaviours.TreeRunner))
+            runner.RunOnEnable = false
+            runner.Tree = Framework.ResourceMgr.LoadLocal("Brain")
+            raises("not set BehaviorDefine.CreateCondition", runner.Run, runner)
+
+            local tasks, calls, answer = {}, {}, 3.7
+            local function create(name, task)
+                tasks[name] = task
+                task:BindLua(function(code, flag, result)
+                    if name ~= "RunToPosAction" then return end
+                    calls[#calls + 1] = flag and code or -code
+                    equal(result ~= nil, code == 2 or code == 8 or code == 9)
+                    if result then result(answer + 0) end
+                end)
+            end
+            Define.CreateAction, Define.CreateCondition = create, create
+            runner:GetVariable("goal").Value = Vector3(1, 2, 3)
+            runner:Run()
+            local task = tasks.RunToPosAction
+            equal(task.TargetPos.Value.Y, 2)
+            equal(tasks.NeedToFollowConditional.MaxFollowRange.Value, 5)
+            equal(tasks.ActorStatusConditional.AIState.IntValue, Framework.AIState.Chase)
+
+            frames()
+            runner:Pause()
+            frames(3)
+            runner:Run()
+            near(task:GetUtility(), 3.7)
+            answer = nil
+            raises("arithmetic", runner.Tick, runner)
+            answer = 1
+            frames()
+            equal(table.concat(calls, " "), "8 1 2 3 4 6 -6 9 2 2 5 11")
+            equal(runner.Status, 1)
+            equal(task:OnUpdate(), 2)
+            Define.CreateAction, Define.CreateCondition = nil, nil
+            """).Write("Resources/Brain.tree.json", """
+            { "Variables": [{ "$type": "SharedVector", "Name": "goal" }],
+              "Root": { "$type": "Sequence", "Children": [
+                { "$type": "NeedToFollowConditional" },
+                { "$type": "ActorStatusConditional", "AIState": { "Value": "Chase" } },
+                { "$type": "PrioritySelector", "Children": [
+                  { "$type": "Force", "Result": "Failure", "Child": { "$type": "ChaseAction" } },
+                  { "$type": "RunToPosAction", "TargetPos": { "Name": "goal" } }] }] } }
+            """);
+        game.Pass();
+    }
 }

@@ -15,6 +15,7 @@ internal sealed partial class GltfModel(ModelRoot model, string path)
     {
         var scene = model.DefaultScene ?? model.LogicalScenes.FirstOrDefault() ?? throw new InvalidDataException("the model has no scene.");
         var root = new JsonObject { ["children"] = ConvertNodes(scene.VisualChildren) };
+        AddClips();
         return [new BundleItem(path, AssetKind.Template, Bytes(root)), .. _parts];
     }
 
@@ -42,7 +43,7 @@ internal sealed partial class GltfModel(ModelRoot model, string path)
             ["position"] = Numbers(GltfSpace.Convert(pose.Translation)),
             ["rotation"] = Numbers(GltfSpace.Convert(pose.Rotation).AsVector4()),
             ["scale"] = Numbers(pose.Scale),
-            ["components"] = node.Mesh is null ? [] : new JsonArray(ConvertRenderer(node)),
+            ["components"] = node.Mesh is null ? [] : new JsonArray(node.Skin is null ? ConvertRenderer(node) : ConvertSkinnedRenderer(node)),
             ["children"] = ConvertNodes(node.VisualChildren),
         };
     }
@@ -51,8 +52,10 @@ internal sealed partial class GltfModel(ModelRoot model, string path)
     {
         ["$type"] = "MeshRenderer",
         ["Mesh"] = MeshPath(node.Mesh),
-        ["SharedMaterials"] = new JsonArray([.. node.Mesh.Primitives.Select(primitive => (JsonNode)MaterialPath(primitive.Material))]),
+        ["SharedMaterials"] = MaterialsOf(node),
     };
+
+    private JsonArray MaterialsOf(Node node) => [.. node.Mesh.Primitives.Select(primitive => (JsonNode)MaterialPath(primitive.Material))];
 
     /// <summary>The path of the part that <paramref name="item"/> becomes, as in "Hero#meshes/Body". It is made once.</summary>
     private string Part(string folder, LogicalChildOfRoot item, Func<string, BundleItem> make)

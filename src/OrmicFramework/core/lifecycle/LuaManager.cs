@@ -57,6 +57,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
     public void OnDestruct()
     {
         ShutDown(() => NetworkManager.Instance.OnDestruct());
+        ShutDown(() => AudioManager.Instance.OnDestruct());
         ShutDown(() => GamePoolManager.Instance.OnDestruct());
         ShutDown(() => LogManager.Instance.OnDestruct());
         ShutDown(() => SceneMgr.Instance.OnDestruct());
@@ -83,6 +84,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
             return;
 
         NetworkManager.Instance.OnUpdate();
+        AudioManager.Instance.OnUpdate();
         LuaVMManager.Instance.OnUpdate();
         ResourceMgr.Instance.OnUpdate();
         TouchManager.Instance.OnUpdate();
@@ -116,6 +118,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
         SDKManager.Instance.OnInitialize();
         NetworkManager.Instance.OnInitialize();
         GamePoolManager.Instance.OnInitialize();
+        AudioManager.Instance.OnInitialize();
         TouchManager.Instance.OnInitialize();
         EasyTouchManager.Instance.OnInitialize();
         LogManager.Instance.OnInitialize();

@@ -11,7 +11,7 @@ public sealed partial class ActorMono
     private Dictionary<string, Transform>? boneTransMap;
 
     /// <summary>Whether a part was put on since the materials were last recorded.</summary>
-    internal bool hasChangePart;
+    private bool hasChangePart;
 
     /// <summary>Puts on a piece of equipment. Taking off the one before it is the caller's business.</summary>
     /// <param name="needSlot">
