@@ -8,6 +8,7 @@ local Server = require "Game.Server"
 local chapters = {
     "Welcome",
     "Scripting",
+    "Content",
     "Shop",
     "Online",
 }

@@ -28,7 +28,8 @@ public abstract class ConvexCollider : Collider
     internal sealed override bool Intersect(in Ray ray, float maxDistance, ref RayHit hit)
     {
         var inverse = Quaternion.Conjugate(_shape.Rotation);
-        var (origin, direction) = (Vector3.Transform(ray.Origin - _shape.Center, inverse), Vector3.Transform(ray.Direction, inverse));
+        var origin = Vector3.Transform(ray.Origin - _shape.Center, inverse);
+        var direction = Vector3.Transform(ray.Direction, inverse);
         var found = _shape.Radius > 0
             ? RayTests.Capsule(origin, direction, _shape.Half, _shape.Radius, out var distance, out var normal)
             : RayTests.Box(origin, direction, _shape.Half, out distance, out normal);

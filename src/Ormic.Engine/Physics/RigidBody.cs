@@ -48,6 +48,6 @@ public sealed class RigidBody : Component
         own.Place();
         var filter = new QueryFilter(Collisions.MaskFor(Owner.Layer), IncludeTriggers: false);
         var hits = EngineLoop.Service<PhysicsWorld>().Sweep(own.Shape, direction, distance, filter);
-        return hits.Cast<RayHit?>().FirstOrDefault(hit => !hit!.Value.Transform!.IsChildOf(Transform));
+        return Array.Find(hits, hit => !hit.Transform!.IsChildOf(Transform)) is { Collider: not null } first ? first : null;
     }
 }

@@ -51,7 +51,7 @@ public class PoolTests
             end
 
             local lasting = cycle("Permanent", "Props/Pebble", 5)
-            Framework.LuaUtils.SystemMemoryCacheSize = 2
+            Framework.LuaUtils.SetSystemMemoryCacheSize(2)
             local crates = cycle("Small", "Props/Crate", 3)
             equal(alive(crates), "-xx")
             equal(cycle("Small", "Props/Crate", 1)[1], crates[3])

@@ -4,7 +4,7 @@ local LuaUtils, settings = Framework.LuaUtils, Framework.LocalDataStorage.Instan
 local round = settings:HasKey("round") and settings:GetInt("round") + 1 or 1
 settings:SaveInt("round", round)
 if round == 1 then spoil(packaged("spoilt.ab")) end
-LuaUtils.SystemMemoryCacheSize = 4
+LuaUtils.SetSystemMemoryCacheSize(4)
 
 local function pick(list) return list[Engine.GameRandom.Next(1, #list + 1)] end
 local function pluck(list) return #list > 0 and table.remove(list, Engine.GameRandom.Next(1, #list + 1)) end
@@ -78,7 +78,7 @@ end
 if round % 2 == 0 then
     drain()
     equal(bundles(), 0)
-    equal(Framework.DeviceManager.Instance:GetABNum(), 0)
+    equal(Framework.CustomSystemInfo.Instance:GetABNum(), 0)
     assert(loadedAfterCleaning() <= loadedAtFirst, "assets were left loaded")
 end
 

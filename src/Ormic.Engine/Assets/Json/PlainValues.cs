@@ -6,6 +6,9 @@ namespace Ormic.Engine.Assets;
 /// <summary>The values that refer to nothing and cannot change, so that one reading serves every use.</summary>
 internal static class PlainValues
 {
+    private static readonly Type[] VectorTypes =
+        [typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion), typeof(Color)];
+
     public static T Read<T>(JsonPlace json) => (T)(TryRead(json, typeof(T)) ?? throw json.Fault($"this is no {typeof(T).Name}"));
 
     /// <summary>Null when the type, or this way of writing it, is not a plain one.</summary>
@@ -21,7 +24,7 @@ internal static class PlainValues
         JsonValueKind.String when type == typeof(Color) => ReadColor(json),
         JsonValueKind.String when type == typeof(Vector4) => ReadColor(json).ToVector(),
         JsonValueKind.Number when type == typeof(Vector4) => new Vector4(Read<float>(json), 0, 0, 0),
-        JsonValueKind.Array when (type.IsValueType && type.Namespace == typeof(Vector3).Namespace) || type == typeof(Color) => ReadVector(json, type),
+        JsonValueKind.Array when VectorTypes.Contains(type) => ReadVector(json, type),
         _ => null,
     };
 
@@ -68,7 +71,7 @@ internal static class PlainValues
         return Color.FromVector(new Vector4(channels[0], channels[1], channels[2], channels[3]) / 255);
     }
 
-    private static object? ReadVector(JsonPlace json, Type type) => Array.ConvertAll(json.Items(), Read<float>) switch
+    private static object ReadVector(JsonPlace json, Type type) => Array.ConvertAll(json.Items(), Read<float>) switch
     {
         [var x, var y] when type == typeof(Vector2) => new Vector2(x, y),
         [var x, var y, var z] when type == typeof(Vector3) => new Vector3(x, y, z),
@@ -77,7 +80,6 @@ internal static class PlainValues
         { Length: >= 2 and <= 4 } numbers when type == typeof(Vector4) => new Vector4([.. numbers, 0, 0]),
         [var x, var y, var z, var w] when type == typeof(Quaternion) => Quaternion.Normalize(new(x, y, z, w)),
         [var r, var g, var b, var a] when type == typeof(Color) => new Color(r, g, b, a),
-        _ when type == typeof(Matrix4x4) => null,
         var numbers => throw json.Fault($"a list of {numbers.Length} is no {type.Name}"),
     };
 }

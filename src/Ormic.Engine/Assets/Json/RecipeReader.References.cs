@@ -16,7 +16,8 @@ internal sealed partial class RecipeReader
         var (text, place) = (json.Text, json.Place);
         if (text.StartsWith(BuiltInPrefix, StringComparison.Ordinal))
         {
-            var property = type.GetProperty(text[BuiltInPrefix.Length..], BindingFlags.Static | BindingFlags.Public | BindingFlags.FlattenHierarchy);
+            const BindingFlags shared = BindingFlags.Static | BindingFlags.Public | BindingFlags.FlattenHierarchy;
+            var property = type.GetProperty(text[BuiltInPrefix.Length..], shared);
             return property?.PropertyType.IsAssignableTo(type) == true
                 ? _ => property.GetValue(null)
                 : throw json.Fault($"the engine has no {type.Name} '{text}'");

@@ -35,10 +35,10 @@ internal sealed partial class RecipeReader(string assetPath)
             return ReadUntyped(json);
         if (plain == typeof(Curve))
             return ReadCurve(json);
-        if (json.Kind == JsonValueKind.String && (plain.IsInterface || plain.IsAssignableTo(typeof(EngineObject))) && !plain.IsAssignableTo(typeof(IEnumerable)))
-            return ReadReference(json, plain);
         if (plain.IsAssignableTo(typeof(IEnumerable)))
             return ReadCollection(json, plain);
+        if (json.Kind == JsonValueKind.String && (plain.IsInterface || plain.IsAssignableTo(typeof(EngineObject))))
+            return ReadReference(json, plain);
         if (plain.IsAssignableTo(typeof(Component)) || plain == typeof(SceneObject))
             throw json.Fault("a reference is expected, such as \"#Child/Name\" or the path of a template");
 

@@ -11,7 +11,11 @@ internal sealed class BackgroundLoads
     public static void Start(Action work, Action finish)
     {
         MainThread.Assert();
-        EngineLoop.Service<BackgroundLoads>()._loads.Enqueue((Task.Run(() => Guarded.Run(work)), finish));
+
+        // A fair task goes to the pool's shared queue, from which waiting for it cannot pull it onto this thread.
+        var task = new Task(() => Guarded.Run(work), TaskCreationOptions.PreferFairness);
+        task.Start(TaskScheduler.Default);
+        EngineLoop.Service<BackgroundLoads>()._loads.Enqueue((task, finish));
     }
 
     private void FinishDueLoads()

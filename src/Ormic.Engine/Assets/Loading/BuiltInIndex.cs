@@ -21,14 +21,17 @@ internal sealed class BuiltInIndex
 
     public bool Contains(string path) => _stores.ContainsKey(path);
 
-    public AssetEntry? Find(string path) => Locate(path)();
+    public AssetEntry? Find(string path) => StoreOf(path)?.Value?[path];
 
     /// <summary><see cref="Find"/>, which may read a file, for any thread to call.</summary>
     public Func<AssetEntry?> Locate(string path)
     {
-        var store = _stores.GetValueOrDefault(path.Split('#')[0]);
+        var store = StoreOf(path);
         return () => store?.Value?[path];
     }
+
+    private Lazy<AssetStore?>? StoreOf(string path) =>
+        _stores.GetValueOrDefault(path.IndexOf('#') is >= 0 and var part ? path[..part] : path);
 
     private void Add(string file, Func<byte[]> read)
     {

@@ -55,7 +55,8 @@ internal static class RayTests
         var (first, second, offset) = (triangle.B - triangle.A, triangle.C - triangle.A, origin - triangle.A);
         var (across, along) = (Vector3.Cross(direction, second), Vector3.Cross(offset, first));
         var scale = 1 / Vector3.Dot(first, across);
-        var (u, v, distance) = (Vector3.Dot(offset, across) * scale, Vector3.Dot(direction, along) * scale, Vector3.Dot(second, along) * scale);
+        var (u, v) = (Vector3.Dot(offset, across) * scale, Vector3.Dot(direction, along) * scale);
+        var distance = Vector3.Dot(second, along) * scale;
         return u >= -SeamTolerance && v >= -SeamTolerance && u + v <= 1 + SeamTolerance && distance >= 0 ? distance : float.PositiveInfinity;
     }
 
