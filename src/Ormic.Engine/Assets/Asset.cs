@@ -1,6 +1,8 @@
 namespace Ormic.Engine.Assets;
 
-/// <summary>Data that content holds and objects share. <see cref="AssetKindAttribute"/> gives it files of its own.</summary>
+/// <summary>
+/// Data that content holds and objects share. <see cref="AssetKindAttribute"/> gives it files of its own.
+/// </summary>
 public abstract class Asset : EngineObject
 {
     /// <summary>The path that it was loaded by; null for an asset made by code or written inside another.</summary>

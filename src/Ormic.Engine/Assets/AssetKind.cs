@@ -2,7 +2,9 @@ using System.Reflection;
 
 namespace Ormic.Engine.Assets;
 
-/// <summary>A kind of content: its name in bundles, the type that it loads as, and the files that it is read from.</summary>
+/// <summary>
+/// A kind of content: its name in bundles, the type that it loads as, and the files that it is read from.
+/// </summary>
 public sealed class AssetKind
 {
     private AssetKind(string name, Type type, IReadOnlyList<string> extensions, Func<byte[], Asset>? read = null)
@@ -33,7 +35,9 @@ public sealed class AssetKind
 
     public static AssetKind? Named(string name) => Array.Find(ContentTypes.Current.Kinds, kind => kind.Name == name);
 
-    /// <summary>The kind that reads <paramref name="file"/> as it stands, and the file's name less that extension.</summary>
+    /// <summary>
+    /// The kind that reads <paramref name="file"/> as it stands, and the file's name less that extension.
+    /// </summary>
     public static (AssetKind Kind, string Path)? OfFile(string file)
     {
         (AssetKind Kind, string Path)? best = null;

@@ -29,6 +29,8 @@ public sealed class AssetRequest : Operation
         }
     }
 
-    /// <summary>Null until the load is done, and after it if the asset is missing, damaged or its bundle was unloaded.</summary>
+    /// <summary>
+    /// Null until the load is done, and after it if the asset is missing, damaged or its bundle was unloaded.
+    /// </summary>
     public EngineObject? Asset { get; private set; }
 }

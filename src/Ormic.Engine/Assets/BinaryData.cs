@@ -3,7 +3,9 @@ using System.Runtime.InteropServices;
 
 namespace Ormic.Engine.Assets;
 
-/// <summary>For the formats of binary asset kinds. A count in the data is never trusted beyond the bytes that are there.</summary>
+/// <summary>
+/// For the formats of binary asset kinds. A count in the data is never trusted beyond the bytes that are there.
+/// </summary>
 public static class BinaryData
 {
     public static byte[] Write(Action<BinaryWriter> write)

@@ -16,7 +16,9 @@ public static class BuiltInResources
 
     public static T? Load<T>(string path) where T : EngineObject => (T?)Load(path, typeof(T));
 
-    /// <summary>Null when there is no such asset, when it is no <paramref name="type"/>, or when it is damaged (logged).</summary>
+    /// <summary>
+    /// Null when there is no such asset, when it is no <paramref name="type"/>, or when it is damaged (logged).
+    /// </summary>
     public static EngineObject? Load(string path, Type? type = null) => Index.Find(path)?.OfType(type)?.Load();
 
     public static AssetRequest LoadAsync(string path, Type? type = null) => new(Index.Locate(path), type);

@@ -2,7 +2,9 @@ using System.Reflection;
 
 namespace Ormic.Engine.Assets;
 
-/// <summary>What the loaded <see cref="ContentAssemblyAttribute"/> assemblies offer to content. Safe on any thread.</summary>
+/// <summary>
+/// What the loaded <see cref="ContentAssemblyAttribute"/> assemblies offer to content. Safe on any thread.
+/// </summary>
 internal sealed class ContentTypes
 {
     private static ContentTypes? s_current;
@@ -22,7 +24,8 @@ internal sealed class ContentTypes
         Assemblies = [.. AppDomain.CurrentDomain.GetAssemblies().Where(HoldsContent)];
         var types = Assemblies.SelectMany(assembly => assembly.GetTypes()).Where(type => !type.IsAbstract).ToList();
         _byName = types.ToLookup(type => type.Name);
-        Kinds = [AssetKind.Template, .. types.Where(t => t.IsSubclassOf(typeof(Asset))).Select(AssetKind.Declared).OfType<AssetKind>()];
+        var assetTypes = types.Where(type => type.IsSubclassOf(typeof(Asset)));
+        Kinds = [AssetKind.Template, .. assetTypes.Select(AssetKind.Declared).OfType<AssetKind>()];
     }
 
     public static ContentTypes Current =>

@@ -7,7 +7,8 @@ public static class Template
     public static SceneObject Instantiate(SceneObject template, Transform? parent = null) => Wake(Copy(template), parent);
 
     /// <summary>A copy that has this world pose before any of its components runs.</summary>
-    public static SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    public static SceneObject Instantiate(
+        SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var copy = Copy(template);
         copy.Transform.LocalPosition = parent == null ? position : parent.InverseTransformPoint(position);

@@ -9,7 +9,9 @@ public abstract class Collider : Component
     {
     }
 
-    /// <summary>A trigger stops no body, and tells the <see cref="ITriggerListener"/>s of both sides what overlaps it.</summary>
+    /// <summary>
+    /// A trigger stops no body, and tells the <see cref="ITriggerListener"/>s of both sides what overlaps it.
+    /// </summary>
     public bool IsTrigger
     {
         get;

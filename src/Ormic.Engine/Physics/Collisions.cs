@@ -13,7 +13,8 @@ public static class Collisions
     private static PhysicsWorld World => EngineLoop.Service<PhysicsWorld>();
 
     public static bool Raycast(
-        Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity, int mask = DefaultMask, bool includeTriggers = true)
+        Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity, int mask = DefaultMask,
+        bool includeTriggers = true)
     {
         hit = World.Raycast(ray, maxDistance, new QueryFilter(mask, includeTriggers), all: null);
         return hit.Collider is not null;
@@ -35,20 +36,24 @@ public static class Collisions
     public static RayHit[] BoxCastAll(
         Vector3 center, Vector3 halfExtents, Vector3 direction, Quaternion rotation,
         float maxDistance = float.PositiveInfinity, int mask = DefaultMask, bool includeTriggers = true) =>
-        World.Sweep(Box(center, halfExtents, rotation), direction.NormalizedOrZero(), maxDistance, new(mask, includeTriggers));
+        World.Sweep(
+            Box(center, halfExtents, rotation), direction.NormalizedOrZero(), maxDistance, new(mask, includeTriggers));
 
     public static Collider[] OverlapBox(
         Vector3 center, Vector3 halfExtents, Quaternion rotation, int mask = DefaultMask, bool includeTriggers = true) =>
         Overlap(Box(center, halfExtents, rotation), new QueryFilter(mask, includeTriggers));
 
-    public static Collider[] OverlapSphere(Vector3 center, float radius, int mask = DefaultMask, bool includeTriggers = true) =>
+    public static Collider[] OverlapSphere(
+        Vector3 center, float radius, int mask = DefaultMask, bool includeTriggers = true) =>
         Overlap(new RoundedBox(center, Quaternion.Identity, Vector3.Zero, radius), new QueryFilter(mask, includeTriggers));
 
     /// <summary>The live colliders on those layers, oldest first.</summary>
     public static Collider[] All(int mask = DefaultMask, bool includeTriggers = true) =>
         [.. World.Colliders.Where(new QueryFilter(mask, includeTriggers).Accepts).OrderBy(collider => collider.Id)];
 
-    /// <summary>The layers whose colliders meet the triggers and bodies of <paramref name="layer"/>; at first, all.</summary>
+    /// <summary>
+    /// The layers whose colliders meet the triggers and bodies of <paramref name="layer"/>; at first, all.
+    /// </summary>
     public static int MaskFor(int layer) => ~World.IgnoredLayers[layer];
 
     public static bool IgnoresLayers(int first, int second) => !Layers.Contains(MaskFor(first), second);

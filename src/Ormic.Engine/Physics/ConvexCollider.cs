@@ -45,6 +45,8 @@ public abstract class ConvexCollider : Collider
     internal sealed override Contact? Sweep(in RoundedBox shape, Vector3 direction, float maxDistance) =>
         ConvexTests.Sweep(shape, direction, maxDistance, _shape);
 
-    /// <summary>The shape as a <see cref="RoundedBox"/> at that scale. With a radius, at most one half extent is not 0.</summary>
+    /// <summary>
+    /// The shape as a <see cref="RoundedBox"/> at that scale. With a radius, at most one half extent is not 0.
+    /// </summary>
     private protected abstract (Vector3 Half, float Radius) Measure(Vector3 scale);
 }

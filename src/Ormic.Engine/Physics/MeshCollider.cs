@@ -9,7 +9,9 @@ public sealed class MeshCollider : Collider
     private Matrix4x4 _toWorld;
     private Matrix4x4 _toLocal;
 
-    /// <summary>Without one, that of the object's <see cref="MeshRenderer"/>. After changing a mesh, set it again.</summary>
+    /// <summary>
+    /// Without one, that of the object's <see cref="MeshRenderer"/>. After changing a mesh, set it again.
+    /// </summary>
     public Mesh? Mesh
     {
         get;
@@ -30,13 +32,15 @@ public sealed class MeshCollider : Collider
     internal override bool Intersect(in Ray ray, float maxDistance, ref RayHit hit)
     {
         // The direction keeps the scale, so that distances along it stay those of the world.
-        var search = new RaySearch(Vector3.Transform(ray.Origin, _toLocal), Vector3.TransformNormal(ray.Direction, _toLocal));
+        var search = new RaySearch(
+            Vector3.Transform(ray.Origin, _toLocal), Vector3.TransformNormal(ray.Direction, _toLocal));
         _triangles?.Trace(new TreePath(search.Origin, search.Direction, Vector3.Zero), maxDistance, ref search);
         if (search.Nearest?.Transformed(_toWorld) is not var (a, b, c))
             return false;
 
         var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-        hit = new RayHit(this, ray.PointAt(search.Distance), Vector3.Dot(normal, ray.Direction) > 0 ? -normal : normal, search.Distance);
+        var facing = Vector3.Dot(normal, ray.Direction) > 0 ? -normal : normal;
+        hit = new RayHit(this, ray.PointAt(search.Distance), facing, search.Distance);
         return true;
     }
 
@@ -55,14 +59,19 @@ public sealed class MeshCollider : Collider
     {
         Contact? first = null;
         foreach (var triangle in Near(shape, direction, maxDistance))
-            first = ConvexTests.Sweep(shape, direction, first?.Distance ?? maxDistance, triangle.Transformed(_toWorld)) ?? first;
+        {
+            if (ConvexTests.Sweep(shape, direction, maxDistance, triangle.Transformed(_toWorld)) is { } contact)
+                (first, maxDistance) = (contact, contact.Distance);
+        }
+
         return first;
     }
 
     private List<Triangle> Near(in RoundedBox shape, Vector3 direction, float reach)
     {
         var local = shape.Bounds.Transformed(_toLocal);
-        return _triangles?.Along(new TreePath(local.Center, Vector3.TransformNormal(direction, _toLocal), local.Extents), reach) ?? [];
+        var path = new TreePath(local.Center, Vector3.TransformNormal(direction, _toLocal), local.Extents);
+        return _triangles?.Along(path, reach) ?? [];
     }
 
     private record struct RaySearch(Vector3 Origin, Vector3 Direction) : ITreeSearch<Triangle>

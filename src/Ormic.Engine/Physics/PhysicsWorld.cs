@@ -115,7 +115,8 @@ internal sealed class PhysicsWorld
         }
     }
 
-    private readonly struct OverlapSearch(RoundedBox shape, QueryFilter filter, List<Collider> found) : ITreeSearch<Collider>
+    private readonly struct OverlapSearch(
+        RoundedBox shape, QueryFilter filter, List<Collider> found) : ITreeSearch<Collider>
     {
         public float Visit(Collider collider, float reach)
         {

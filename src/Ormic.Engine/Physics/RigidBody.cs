@@ -17,7 +17,8 @@ public sealed class RigidBody : Component
 
     public Vector3 Velocity { get; set; }
 
-    private Vector3 FreeAxes => new(Free(BodyConstraints.FreezeX), Free(BodyConstraints.FreezeY), Free(BodyConstraints.FreezeZ));
+    private Vector3 FreeAxes =>
+        new(Free(BodyConstraints.FreezeX), Free(BodyConstraints.FreezeY), Free(BodyConstraints.FreezeZ));
 
     protected override void OnFixedStep()
     {

@@ -8,7 +8,8 @@ internal sealed class TriggerWatch(PhysicsWorld world)
     private HashSet<(Collider, Collider)> _before = [];
     private HashSet<(Collider, Collider)> _now = [];
 
-    public void Watch(Collider collider, bool isTrigger) => _ = isTrigger ? _triggers.Add(collider) : _triggers.Remove(collider);
+    public void Watch(Collider collider, bool isTrigger) =>
+        _ = isTrigger ? _triggers.Add(collider) : _triggers.Remove(collider);
 
     public void Step()
     {
@@ -30,7 +31,8 @@ internal sealed class TriggerWatch(PhysicsWorld world)
         world.Overlap(shape, new QueryFilter(Collisions.MaskFor(trigger.Owner.Layer), IncludeTriggers: true), _near);
         foreach (var other in _near)
         {
-            if (other.Owner != trigger.Owner && (convex is not null || (other is ConvexCollider solid && trigger.Overlaps(solid.Shape))))
+            if (other.Owner != trigger.Owner
+                && (convex is not null || (other is ConvexCollider solid && trigger.Overlaps(solid.Shape))))
                 _now.Add(trigger.Id < other.Id ? (trigger, other) : (other, trigger));
         }
     }

@@ -31,7 +31,8 @@ internal sealed class ContentBuilder
             builder.AddBundle(bundle.Key, [.. bundle]);
 
         var manifest = JsonSerializer.SerializeToUtf8Bytes(new { Dependencies = builder._dependencies });
-        built.Content[ManifestBundle] = BundleFile.Write([new BundleItem(ManifestBundle, AssetKind.Of(typeof(BundleManifest))!, manifest)]);
+        built.Content[ManifestBundle] = BundleFile.Write(
+            [new BundleItem(ManifestBundle, AssetKind.Of(typeof(BundleManifest))!, manifest)]);
     }
 
     private static string BundleOf(ImportedAsset asset) => asset.File.Area switch
@@ -42,12 +43,18 @@ internal sealed class ContentBuilder
         _ => (asset.MainPath.Split(BundleFile.Extension + "/")[0] + BundleFile.Extension).ToLowerInvariant(),
     };
 
-    /// <summary>Whether it has a bundle to itself, which others can depend on. A folder named like a bundle makes one of its files.</summary>
+    /// <summary>
+    /// Whether it has a bundle to itself, which others can depend on. A folder named like a bundle makes one of its
+    /// files.
+    /// </summary>
     private static bool StandsAlone(ImportedAsset asset) =>
         asset.File.Area == ContentArea.Content && !asset.Path.Contains(BundleFile.Extension + "/");
 
-    /// <summary>A bundle of <paramref name="members"/> and of all that they need, less what <paramref name="isOutside"/>.</summary>
-    private static (byte[] Bytes, List<ImportedAsset> Outside) Pack(IEnumerable<ImportedAsset> members, Func<ImportedAsset, bool> isOutside)
+    /// <summary>
+    /// A bundle of <paramref name="members"/> and of all that they need, less what <paramref name="isOutside"/>.
+    /// </summary>
+    private static (byte[] Bytes, List<ImportedAsset> Outside) Pack(
+        IEnumerable<ImportedAsset> members, Func<ImportedAsset, bool> isOutside)
     {
         var inside = members.OrderBy(asset => asset.Path != asset.MainPath).ToList();
         var (items, outside) = (inside.ConvertAll(asset => asset.Item), new List<ImportedAsset>());
@@ -71,22 +78,27 @@ internal sealed class ContentBuilder
 
     private void CheckSceneList(IReadOnlyList<ImportedAsset> assets)
     {
-        if (assets.FirstOrDefault(asset => asset.File.Area == ContentArea.Scenes && asset.Item.Kind.Type != typeof(SceneAsset)) is { } stray)
+        var scenes = assets.Where(asset => asset.File.Area == ContentArea.Scenes).ToList();
+        if (scenes.Find(asset => asset.Item.Kind.Type != typeof(SceneAsset)) is { } stray)
             throw stray.File.Fault("only scenes belong in this folder.");
-        if (_built.Source.Scenes?.FirstOrDefault(name => assets.All(asset => asset.Path != SceneAsset.Folder + name)) is { } missing)
-            throw new InvalidDataException($"{_built.Source["game.json"]}: scenes: there is no {SceneAsset.Folder}{missing}.scene.json.");
+
+        var listed = (_built.Source.Scenes ?? []).Select(name => SceneAsset.Folder + name);
+        if (listed.Except(scenes.Select(scene => scene.Path)).FirstOrDefault() is { } missing)
+            throw new InvalidDataException($"{_built.Source["game.json"]}: scenes: there is no {missing}.scene.json.");
     }
 
     private void AddBundle(string name, List<ImportedAsset> members)
     {
         var first = members[0];
-        var intruder = members.Find(asset => asset.File.Area != first.File.Area || (asset.File != first.File && (StandsAlone(first) || StandsAlone(asset))));
+        var intruder = members.Find(asset =>
+            asset.File.Area != first.File.Area || (asset.File != first.File && (StandsAlone(first) || StandsAlone(asset))));
         if (intruder is not null)
             throw intruder.File.Fault($"its bundle would be {name}, like that of {first.File.Name}.");
         if (name == ShaderBundle && first.File.Area != ContentArea.Shaders)
             throw first.File.Fault($"the bundle name {name} is taken.");
 
-        (_built.Content[name], var outside) = Pack(members, target => target.File.Area == ContentArea.Shaders || (StandsAlone(first) && StandsAlone(target)));
+        (_built.Content[name], var outside) = Pack(members, target =>
+            target.File.Area == ContentArea.Shaders || (StandsAlone(first) && StandsAlone(target)));
         if (StandsAlone(first) && outside.Count > 0)
             _dependencies[name] = [.. outside.Select(BundleOf).Distinct().Order(StringComparer.Ordinal)];
         if (first.File.Area is ContentArea.Scenes or ContentArea.UI)

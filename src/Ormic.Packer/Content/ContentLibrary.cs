@@ -17,7 +17,8 @@ internal sealed class ContentLibrary
     /// <exception cref="InvalidDataException">A source is wrong; the message names the file and the place.</exception>
     public ContentLibrary(GameFolder game)
     {
-        var files = Enum.GetValues<ContentArea>().SelectMany(area => game.Files($"{area}").Select(name => new SourceFile(game, area, name)));
+        var files = Enum.GetValues<ContentArea>()
+            .SelectMany(area => game.Files($"{area}").Select(name => new SourceFile(game, area, name)));
         Assets = ImportAll([.. files]);
         foreach (var asset in Assets)
         {
@@ -71,9 +72,11 @@ internal sealed class ContentLibrary
     {
         var (path, type, place) = reference;
         var target = Find(asset, path);
-        var kind = target?.Item.Kind ?? Shipped.Value.GetValueOrDefault(path).Kind ?? throw asset.File.Fault($"{place}: there is no asset {path}.");
+        var kind = target?.Item.Kind ?? Shipped.Value.GetValueOrDefault(path).Kind
+            ?? throw asset.File.Fault($"{place}: there is no asset {path}.");
         if (!kind.Type.IsAssignableTo(type))
-            throw asset.File.Fault($"{place}: {path} is a {kind.Name}, where a {AssetKind.Of(type)?.Name ?? type.Name} belongs.");
+            throw asset.File.Fault(
+                $"{place}: {path} is a {kind.Name}, where a {AssetKind.Of(type)?.Name ?? type.Name} belongs.");
         return target is null ? [] : [(target, place)];
     }
 
@@ -85,7 +88,8 @@ internal sealed class ContentLibrary
 
     private void CheckLinks(ImportedAsset asset) => asset.File.Blame(() =>
     {
-        asset.Recipe.CheckLinks(path => Find(asset, path)?.Recipe ?? AssetRecipe.Parse(AssetKind.Template, path, Shipped.Value[path].Read()));
+        asset.Recipe.CheckLinks(path =>
+            Find(asset, path)?.Recipe ?? AssetRecipe.Parse(AssetKind.Template, path, Shipped.Value[path].Read()));
         return asset;
     });
 }

@@ -6,7 +6,8 @@ internal sealed record SourceFile(GameFolder Game, ContentArea Area, string Name
     public string FullPath => Game[Name];
 
     /// <summary>The file's name as assets know it, extension and all.</summary>
-    public string AssetFile => Area is ContentArea.Resources or ContentArea.Content ? Name[(Name.IndexOf('/') + 1)..] : Name;
+    public string AssetFile =>
+        Area is ContentArea.Resources or ContentArea.Content ? Name[(Name.IndexOf('/') + 1)..] : Name;
 
     public byte[] ReadBytes() => File.ReadAllBytes(FullPath);
 

@@ -56,7 +56,7 @@ public class PoolTests
             equal(alive(crates), "-xx")
             equal(cycle("Small", "Props/Crate", 1)[1], crates[3])
             local barrels = cycle("Small", "Props/Barrel", 1)
-            equal(alive(crates) .. alive(barrels), "--xx")
+            equal(alive(crates) .. alive(barrels), "-x-x")
 
             seconds(25)
             equal(alive(barrels), "x")

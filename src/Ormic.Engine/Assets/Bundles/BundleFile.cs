@@ -75,7 +75,8 @@ public static class BundleFile
             throw new InvalidDataException($"The size of {path} is impossible.");
 
         reader.BaseStream.Position += packedLength;
-        var kind = AssetKind.Named(kindName) ?? throw new InvalidDataException($"{path} is of the unknown kind '{kindName}'.");
+        var kind = AssetKind.Named(kindName)
+            ?? throw new InvalidDataException($"{path} is of the unknown kind '{kindName}'.");
         return new StoredAsset(path, kind, isPrivate, () => Inflate(new MemoryStream(file, start, packedLength), length));
     }
 

@@ -38,7 +38,9 @@ public sealed class ContentBundle : EngineObject
 
     public T? Load<T>(string name) where T : EngineObject => (T?)Load(name, typeof(T));
 
-    /// <summary>The same object each time; null when it is missing, no <paramref name="type"/>, or damaged (logged).</summary>
+    /// <summary>
+    /// The same object each time; null when it is missing, no <paramref name="type"/>, or damaged (logged).
+    /// </summary>
     public EngineObject? Load(string name, Type? type = null) => _store[name]?.OfType(type)?.Load();
 
     public AssetRequest LoadAsync(string name, Type? type = null) => new(() => _store[name], type);
@@ -55,7 +57,8 @@ public sealed class ContentBundle : EngineObject
         DestroyNow(this);
     }
 
-    internal static AssetStore? ReadStore(string file) => BundleFile.TryOpen(file, () => File.ReadAllBytes(file), isBuiltIn: false);
+    internal static AssetStore? ReadStore(string file) =>
+        BundleFile.TryOpen(file, () => File.ReadAllBytes(file), isBuiltIn: false);
 
     protected override void Release()
     {

@@ -45,7 +45,9 @@ public sealed class AssetRecipe
         }
     }
 
-    /// <summary>Checks the references within a tree, some of which may lead into the templates that it is made from.</summary>
+    /// <summary>
+    /// Checks the references within a tree, some of which may lead into the templates that it is made from.
+    /// </summary>
     /// <exception cref="InvalidDataException">One leads nowhere.</exception>
     public void CheckLinks(Func<string, AssetRecipe> recipeOf)
     {

@@ -15,13 +15,15 @@ internal readonly record struct JsonPlace(JsonElement Json, string Place)
     public JsonPlace[] Items()
     {
         var place = Place;
-        return [.. Expect(JsonValueKind.Array, "a list").EnumerateArray().Select((item, i) => new JsonPlace(item, $"{place}[{i}]"))];
+        return [.. Expect(JsonValueKind.Array, "a list").EnumerateArray()
+            .Select((item, i) => new JsonPlace(item, $"{place}[{i}]"))];
     }
 
     public (string Name, JsonPlace Value)[] Members()
     {
         var prefix = Place.Length == 0 ? "" : Place + ".";
-        return [.. Expect(JsonValueKind.Object, "an object").EnumerateObject().Select(m => (m.Name, new JsonPlace(m.Value, prefix + m.Name)))];
+        return [.. Expect(JsonValueKind.Object, "an object").EnumerateObject()
+            .Select(m => (m.Name, new JsonPlace(m.Value, prefix + m.Name)))];
     }
 
     public InvalidDataException Fault(string what) => Fault(Place, what);

@@ -30,7 +30,8 @@ internal sealed class ObjectRecipe
     {
         var declared = path is [var first, .. var rest]
             ? Children.Any(child => child.NameInParent == first && child.Holds(rest, type, templateAt))
-            : type == typeof(SceneObject) || typeof(Transform).IsAssignableTo(type) || Components.Any(c => c.Type.IsAssignableTo(type));
+            : type == typeof(SceneObject) || typeof(Transform).IsAssignableTo(type)
+                || Components.Any(c => c.Type.IsAssignableTo(type));
         return declared || (Template is not null && templateAt(Template).Holds(path, type, templateAt));
     }
 

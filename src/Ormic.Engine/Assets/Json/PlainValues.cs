@@ -9,7 +9,8 @@ internal static class PlainValues
     private static readonly Type[] VectorTypes =
         [typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion), typeof(Color)];
 
-    public static T Read<T>(JsonPlace json) => (T)(TryRead(json, typeof(T)) ?? throw json.Fault($"this is no {typeof(T).Name}"));
+    public static T Read<T>(JsonPlace json) =>
+        (T)(TryRead(json, typeof(T)) ?? throw json.Fault($"this is no {typeof(T).Name}"));
 
     /// <summary>Null when the type, or this way of writing it, is not a plain one.</summary>
     public static object? TryRead(JsonPlace json, Type type) => json.Kind switch
@@ -18,7 +19,8 @@ internal static class PlainValues
         _ when type == typeof(string) => json.Text,
         _ when type.IsEnum => ReadEnum(json, type),
         JsonValueKind.True or JsonValueKind.False when type == typeof(bool) => json.Json.GetBoolean(),
-        JsonValueKind.Number when type.IsPrimitive && type != typeof(bool) => ReadNumber(json.Json.GetRawText(), type, json),
+        JsonValueKind.Number when type.IsPrimitive && type != typeof(bool) =>
+            ReadNumber(json.Json.GetRawText(), type, json),
         JsonValueKind.String when type == typeof(int) => ReadLayer(json),
         JsonValueKind.Array when type == typeof(int) => ReadMask(json),
         JsonValueKind.String when type == typeof(Color) => ReadColor(json),
@@ -47,19 +49,25 @@ internal static class PlainValues
     private static object ReadEnum(JsonPlace json, Type type) => json.Kind switch
     {
         JsonValueKind.Number => ParseEnum(json.Json.GetRawText(), type, json),
-        JsonValueKind.Array => ParseEnum(string.Join(',', json.Items().Select(item => item.Text).DefaultIfEmpty("0")), type, json),
+        JsonValueKind.Array => ParseEnum(
+            string.Join(',', json.Items().Select(item => item.Text).DefaultIfEmpty("0")), type, json),
         _ => ParseEnum(json.Text, type, json),
     };
 
-    private static object ParseEnum(string text, Type type, JsonPlace json) => Enum.TryParse(type, text, ignoreCase: true, out var value)
+    private static object ParseEnum(string text, Type type, JsonPlace json) =>
+        Enum.TryParse(type, text, ignoreCase: true, out var value)
         ? value
         : throw json.Fault($"'{text}' is none of {string.Join(", ", Enum.GetNames(type))}");
 
     private static int ReadLayer(JsonPlace json) =>
-        Layers.IndexOf(json.Text) is >= 0 and var layer ? layer : throw json.Fault($"'{json.Text}' is neither a number nor a layer");
+        Layers.IndexOf(json.Text) is >= 0 and var layer
+            ? layer
+            : throw json.Fault($"'{json.Text}' is neither a number nor a layer");
 
     private static int ReadMask(JsonPlace json) => json.Items().Aggregate(0, (mask, item) =>
-        mask | (item is { Kind: JsonValueKind.String, Text: nameof(Layers.Everything) } ? Layers.Everything : 1 << Read<int>(item)));
+        item is { Kind: JsonValueKind.String, Text: nameof(Layers.Everything) }
+            ? Layers.Everything
+            : mask | (1 << Read<int>(item)));
 
     private static Color ReadColor(JsonPlace json)
     {

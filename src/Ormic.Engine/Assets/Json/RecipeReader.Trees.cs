@@ -51,7 +51,8 @@ internal sealed partial class RecipeReader
                 : throw json.Fault("a layer is a name or a number from 0 to 31"),
             "position" => Set<Vector3>((target, position) => target.Transform.LocalPosition = position),
             "rotation" => Set<Quaternion>((target, rotation) => target.Transform.LocalRotation = rotation),
-            "scale" when json.Kind == JsonValueKind.Number => Set<float>((target, scale) => target.Transform.LocalScale = new(scale)),
+            "scale" when json.Kind == JsonValueKind.Number =>
+                Set<float>((target, scale) => target.Transform.LocalScale = new(scale)),
             "scale" => Set<Vector3>((target, scale) => target.Transform.LocalScale = scale),
             _ => null,
         };

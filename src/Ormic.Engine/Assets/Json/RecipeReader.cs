@@ -84,9 +84,11 @@ internal sealed partial class RecipeReader(string assetPath)
     private Maker ReadCollection(JsonPlace json, Type type)
     {
         var arguments = type.IsArray ? [type.GetElementType()!] : type.GenericTypeArguments;
-        if (arguments is [var keyType, var valueType] && typeof(Dictionary<,>).MakeGenericType(arguments) is var mapType && mapType.IsAssignableTo(type))
+        if (arguments is [var keyType, var valueType]
+            && typeof(Dictionary<,>).MakeGenericType(arguments) is var mapType && mapType.IsAssignableTo(type))
         {
-            var entries = Array.ConvertAll(json.Members(), m => (Key: PlainValues.ReadKey(m.Name, keyType, m.Value), Make: Read(m.Value, valueType)));
+            var entries = Array.ConvertAll(json.Members(), m =>
+                (Key: PlainValues.ReadKey(m.Name, keyType, m.Value), Make: Read(m.Value, valueType)));
             return workshop =>
             {
                 var map = (IDictionary)Activator.CreateInstance(mapType)!;
@@ -96,7 +98,8 @@ internal sealed partial class RecipeReader(string assetPath)
             };
         }
 
-        if (arguments is not [var itemType] || !(type.IsSZArray || typeof(List<>).MakeGenericType(itemType).IsAssignableTo(type)))
+        if (arguments is not [var itemType]
+            || !(type.IsSZArray || typeof(List<>).MakeGenericType(itemType).IsAssignableTo(type)))
             throw json.Fault($"content cannot set a {type.Name}");
 
         var makers = Array.ConvertAll(json.Items(), item => Read(item, itemType));
@@ -105,7 +108,9 @@ internal sealed partial class RecipeReader(string assetPath)
             var items = Array.CreateInstance(itemType, makers.Length);
             for (var i = 0; i < makers.Length; i++)
                 items.SetValue(makers[i](workshop), i);
-            return type.IsInstanceOfType(items) ? items : Activator.CreateInstance(typeof(List<>).MakeGenericType(itemType), [items]);
+            return type.IsInstanceOfType(items)
+                ? items
+                : Activator.CreateInstance(typeof(List<>).MakeGenericType(itemType), [items]);
         };
     }
 }

@@ -11,9 +11,12 @@ internal sealed class AssetEntry(AssetStore store, StoredAsset stored)
 
     public string Path => stored.Path;
 
-    private EngineObject? Loaded => _loaded is { } watch && watch.TryGetTarget(out var asset) && !asset.IsDestroyed ? asset : null;
+    private EngineObject? Loaded =>
+        _loaded is { } watch && watch.TryGetTarget(out var asset) && !asset.IsDestroyed ? asset : null;
 
-    /// <summary>A reference that does not count for <see cref="AssetLibrary.UnloadUnused"/>, yet lasts through it.</summary>
+    /// <summary>
+    /// A reference that does not count for <see cref="AssetLibrary.UnloadUnused"/>, yet lasts through it.
+    /// </summary>
     public static WeakReference<EngineObject> Watch(EngineObject asset) => new(asset, trackResurrection: true);
 
     public AssetEntry? OfType(Type? type) => type is null || stored.Kind.Type.IsAssignableTo(type) ? this : null;
@@ -29,7 +32,9 @@ internal sealed class AssetEntry(AssetStore store, StoredAsset stored)
             store[reference.Path]?.Decode(decoded);
     }
 
-    /// <summary>The asset, made if need be. Null once the store is closed, or after logging why it cannot be made.</summary>
+    /// <summary>
+    /// The asset, made if need be. Null once the store is closed, or after logging why it cannot be made.
+    /// </summary>
     public EngineObject? Load(Dictionary<AssetEntry, AssetRecipe>? decoded = null)
     {
         MainThread.Assert();

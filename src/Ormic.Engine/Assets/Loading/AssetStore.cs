@@ -27,7 +27,9 @@ internal sealed class AssetStore
     /// <summary>Safe on any thread.</summary>
     public AssetEntry? this[string path] => _entries.GetValueOrDefault(path);
 
-    /// <summary>What a reference from one of these assets means. Built-in assets outlive every bundle, so they use none.</summary>
+    /// <summary>
+    /// What a reference from one of these assets means. Built-in assets outlive every bundle, so they use none.
+    /// </summary>
     public AssetEntry? Resolve(string path) =>
         this[path]
         ?? (_isBuiltIn ? null : EngineLoop.Service<AssetRegistry>().Find(path))

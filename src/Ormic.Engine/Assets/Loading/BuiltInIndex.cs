@@ -38,6 +38,7 @@ internal sealed class BuiltInIndex
         if (file.EndsWith(BundleFile.Extension, StringComparison.Ordinal))
             _stores[file[..^BundleFile.Extension.Length]] = new(() => BundleFile.TryOpen(file, read, isBuiltIn: true));
         else if (AssetKind.OfFile(file) is var (kind, path))
-            _stores[path] = new(() => new AssetStore([new StoredAsset(path, kind, IsPrivate: false, read)], isBuiltIn: true));
+            _stores[path] = new(() =>
+                new AssetStore([new StoredAsset(path, kind, IsPrivate: false, read)], isBuiltIn: true));
     }
 }

@@ -8,7 +8,8 @@ public static class SceneLoader
     /// <summary>The place of a scene, by name or path, in the list of built-in scenes; -1 if it is not there.</summary>
     public static int BuiltInIndexOf(string scene) => Array.IndexOf(BuiltInPaths, SceneAsset.Folder + NameIn(scene));
 
-    public static string[] NamesIn(ContentBundle bundle) => [.. bundle.AssetNames.Where(path => path != NameIn(path)).Select(NameIn)];
+    public static string[] NamesIn(ContentBundle bundle) =>
+        [.. bundle.AssetNames.Where(path => path != NameIn(path)).Select(NameIn)];
 
     /// <summary>The loaded scene of that name or path.</summary>
     public static Scene? Find(string scene) => Scene.Loaded.FirstOrDefault(loaded => loaded.Name == NameIn(scene));

@@ -39,7 +39,9 @@ internal sealed class BoundsTree<T>
         Repair(sibling.Parent);
     }
 
-    /// <summary>Visits the items whose bounds the path enters within <paramref name="reach"/>, nearer branches first.</summary>
+    /// <summary>
+    /// Visits the items whose bounds the path enters within <paramref name="reach"/>, nearer branches first.
+    /// </summary>
     public void Trace<TSearch>(in TreePath path, float reach, ref TSearch search) where TSearch : struct, ITreeSearch<T>
     {
         if (_root is not null && path.Entry(_root.Bounds) <= reach)
@@ -53,7 +55,8 @@ internal sealed class BoundsTree<T>
         return search.Found;
     }
 
-    private static float Trace<TSearch>(Node node, in TreePath path, float reach, ref TSearch search) where TSearch : struct, ITreeSearch<T>
+    private static float Trace<TSearch>(Node node, in TreePath path, float reach, ref TSearch search)
+        where TSearch : struct, ITreeSearch<T>
     {
         while (node.Left is { } near)
         {

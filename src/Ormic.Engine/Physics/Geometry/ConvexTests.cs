@@ -1,12 +1,15 @@
 namespace Ormic.Engine.Physics;
 
-/// <summary>Overlaps and sweeps of any two convex shapes, both from the distance between them (the GJK algorithm).</summary>
+/// <summary>
+/// Overlaps and sweeps of any two convex shapes, both from the distance between them (the GJK algorithm).
+/// </summary>
 internal static class ConvexTests
 {
     private const float Touching = 1e-4f;
     private const int MaxSteps = 32;
 
-    public static bool Overlap<T>(in RoundedBox shape, in T other) where T : IConvex => Gap(shape, other).Distance <= Touching;
+    public static bool Overlap<T>(in RoundedBox shape, in T other) where T : IConvex =>
+        Gap(shape, other).Distance <= Touching;
 
     /// <summary>Advances by the gap again and again; that never passes the first contact.</summary>
     public static Contact? Sweep<T>(in RoundedBox shape, Vector3 direction, float maxDistance, in T other) where T : IConvex
@@ -29,7 +32,9 @@ internal static class ConvexTests
         return new Contact(gap.Point, normal, travelled);
     }
 
-    /// <summary>The point of <paramref name="other"/> nearest to the shape, the way from there to it, and how far it is.</summary>
+    /// <summary>
+    /// The point of <paramref name="other"/> nearest to the shape, the way from there to it, and how far it is.
+    /// </summary>
     private static Contact Gap<T>(in RoundedBox shape, in T other) where T : IConvex
     {
         var simplex = default(Simplex);

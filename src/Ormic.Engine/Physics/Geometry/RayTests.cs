@@ -1,6 +1,8 @@
 namespace Ormic.Engine.Physics;
 
-/// <summary>Where a ray enters a shape. Boxes and capsules lie about the origin, and want a direction of length 1.</summary>
+/// <summary>
+/// Where a ray enters a shape. Boxes and capsules lie about the origin, and want a direction of length 1.
+/// </summary>
 internal static class RayTests
 {
     /// <summary>Lets a ray down the seam of two triangles hit one of them, however it is rounded.</summary>
@@ -30,7 +32,8 @@ internal static class RayTests
     }
 
     /// <summary>The capsule's core runs along y, from minus to plus <paramref name="half"/>.</summary>
-    public static bool Capsule(Vector3 origin, Vector3 direction, Vector3 half, float radius, out float distance, out Vector3 normal)
+    public static bool Capsule(
+        Vector3 origin, Vector3 direction, Vector3 half, float radius, out float distance, out Vector3 normal)
     {
         (distance, normal) = (float.PositiveInfinity, Vector3.Zero);
         if (Vector3.DistanceSquared(origin, Vector3.Clamp(origin, -half, half)) < radius * radius)
@@ -57,7 +60,9 @@ internal static class RayTests
         var scale = 1 / Vector3.Dot(first, across);
         var (u, v) = (Vector3.Dot(offset, across) * scale, Vector3.Dot(direction, along) * scale);
         var distance = Vector3.Dot(second, along) * scale;
-        return u >= -SeamTolerance && v >= -SeamTolerance && u + v <= 1 + SeamTolerance && distance >= 0 ? distance : float.PositiveInfinity;
+        return u >= -SeamTolerance && v >= -SeamTolerance && u + v <= 1 + SeamTolerance && distance >= 0
+            ? distance
+            : float.PositiveInfinity;
     }
 
     // Measured from the ray's closest approach, which keeps its digits for a small sphere far away.

@@ -15,5 +15,6 @@ internal readonly record struct RoundedBox(Vector3 Center, Quaternion Rotation, 
     public static RoundedBox Around(Bounds bounds) => new(bounds.Center, Quaternion.Identity, bounds.Extents, 0);
 
     public Vector3 Support(Vector3 direction) =>
-        Center + Vector3.Transform(Vector3.CopySign(Half, Vector3.Transform(direction, Quaternion.Conjugate(Rotation))), Rotation);
+        Center + Vector3.Transform(
+            Vector3.CopySign(Half, Vector3.Transform(direction, Quaternion.Conjugate(Rotation))), Rotation);
 }

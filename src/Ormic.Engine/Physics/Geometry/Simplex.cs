@@ -50,7 +50,8 @@ internal struct Simplex
 
     /// <summary>The point of the face's plane nearest to the origin, if it lies inside the face.</summary>
     private static bool TryProject(
-        ReadOnlySpan<(Vector256<double> Point, Vector256<double> Witness)> face, out Vector256<double> nearest, out Vector256<double> witness)
+        ReadOnlySpan<(Vector256<double> Point, Vector256<double> Witness)> face, out Vector256<double> nearest,
+        out Vector256<double> witness)
     {
         (nearest, witness) = face[0];
 

@@ -2,7 +2,9 @@ using System.Runtime.CompilerServices;
 
 namespace Ormic.Engine.Physics;
 
-/// <summary>A box along the axes that moves in a straight line: a ray without extents, a region without a direction.</summary>
+/// <summary>
+/// A box along the axes that moves in a straight line: a ray without extents, a region without a direction.
+/// </summary>
 internal readonly struct TreePath(Vector3 origin, Vector3 direction, Vector3 extents)
 {
     private const float Tiny = 1e-20f;

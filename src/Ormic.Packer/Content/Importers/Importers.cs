@@ -7,7 +7,8 @@ namespace Ormic.Packer.Content;
 /// <summary>Says what each file of a game becomes.</summary>
 internal static class Importers
 {
-    private static readonly IImporter[] All = [new TextureImporter(), new GltfImporter(), new ShaderImporter(), new SoundImporter()];
+    private static readonly IImporter[] All =
+        [new TextureImporter(), new GltfImporter(), new ShaderImporter(), new SoundImporter()];
 
     /// <summary>Files that serve another: a model's buffers, a shader's includes, a picture's settings.</summary>
     private static readonly string[] Companions = [".bin", ".inc", TextureImporter.SettingsExtension];
@@ -27,7 +28,8 @@ internal static class Importers
 
         return AssetKind.OfFile(file.AssetFile) is var (kind, path)
             ? [new BundleItem(path, kind, file.ReadBytes())]
-            : throw new InvalidDataException($"no kind of asset is read from '{extension}' files; raw data ends in .bytes.");
+            : throw new InvalidDataException(
+                $"no kind of asset is read from '{extension}' files; raw data ends in .bytes.");
     }
 
     public static BundleItem Item<T>(string path, byte[] data) where T : Asset => new(path, AssetKind.Of(typeof(T))!, data);

@@ -4,7 +4,9 @@ using Ormic.Engine.Rendering;
 
 namespace Ormic.Packer.Content;
 
-/// <summary>Copies in the files that a shader includes from beside it; the engine's own includes are left for run time.</summary>
+/// <summary>
+/// Copies in the files that a shader includes from beside it; the engine's own includes are left for run time.
+/// </summary>
 internal sealed class ShaderImporter : IImporter
 {
     public IReadOnlyList<string> Extensions => AssetKind.Of(typeof(Shader))!.Extensions;

@@ -46,7 +46,8 @@ internal sealed class TextureImporter : IImporter
             Wrap = settings.Wrap ?? TextureWrap.Repeat,
         };
         for (var row = 0; row < format.Height; row++)
-            pixels.AsSpan(row * format.RowBytes, format.RowBytes).CopyTo(texture.Pixels[((format.Height - 1 - row) * format.RowBytes)..]);
+            pixels.AsSpan(row * format.RowBytes, format.RowBytes)
+                .CopyTo(texture.Pixels[((format.Height - 1 - row) * format.RowBytes)..]);
         return Importers.Item<Texture>(path, texture.ToBytes());
     }
 
@@ -54,11 +55,13 @@ internal sealed class TextureImporter : IImporter
     {
         try
         {
-            return (File.Exists(file.FullPath) ? JsonSerializer.Deserialize<TextureSettings>(File.ReadAllText(file.FullPath), HandWritten) : null) ?? new();
+            var json = File.Exists(file.FullPath) ? File.ReadAllText(file.FullPath) : "{}";
+            return JsonSerializer.Deserialize<TextureSettings>(json, HandWritten) ?? new();
         }
         catch (JsonException failure)
         {
-            throw file.Fault($"line {failure.LineNumber + 1}: {failure.Path} is wrong; the settings are filter, wrap and mipmaps.");
+            throw file.Fault(
+                $"line {failure.LineNumber + 1}: {failure.Path} is wrong; the settings are filter, wrap and mipmaps.");
         }
     }
 }

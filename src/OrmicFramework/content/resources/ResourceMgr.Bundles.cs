@@ -15,7 +15,8 @@ public sealed partial class ResourceMgr
     /// Opens at once, despite its name. A name without a file calls back with null; a file that does not open is
     /// logged, and calls nobody back.
     /// </summary>
-    public void LoadSingleAbFileAsync(string url, Action<ContentBundle?>? cb, int index = 0) => OpenBundle(url, cb, index, onFailed: null);
+    public void LoadSingleAbFileAsync(string url, Action<ContentBundle?>? cb, int index = 0) =>
+        OpenBundle(url, cb, index, onFailed: null);
 
     public IEnumerator LoadSingleAbFileAsync(string url, Action<ContentBundle?, bool>? cb)
     {
@@ -32,7 +33,8 @@ public sealed partial class ResourceMgr
         BGDownloadMgr.GetResPath(url) is { } path ? OpenOrLog(path, $"Load Single AB file error url = {url}") : null;
 
     /// <summary>The bundle's first asset.</summary>
-    public EngineObject? GetResFromAssetBundle(ContentBundle? ab) => ab?.AssetNames is [var first, ..] ? ab.Load(first) : null;
+    public EngineObject? GetResFromAssetBundle(ContentBundle? ab) =>
+        ab?.AssetNames is [var first, ..] ? ab.Load(first) : null;
 
     public IEnumerator GetResFromAssetBundleAsync(ContentBundle? ab, Action<EngineObject?>? cb = null)
     {

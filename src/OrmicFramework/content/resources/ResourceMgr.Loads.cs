@@ -6,7 +6,9 @@ namespace OrmicFramework;
 // needs neither the asset nor anything made from it. A load that fails is logged and calls nobody back.
 public sealed partial class ResourceMgr
 {
-    /// <summary>The last release unloads the bundle and destroys what was loaded from it. A failure is logged and raised.</summary>
+    /// <summary>
+    /// The last release unloads the bundle and destroys what was loaded from it. A failure is logged and raised.
+    /// </summary>
     public void LoadCB(
         string resourcePath, Action<EngineObject, Action>? action, bool isAsync = false,
         string? assetName = null, Type? systemTypeInstance = null, int index = 0)
@@ -47,7 +49,8 @@ public sealed partial class ResourceMgr
     /// <see cref="LoadCB"/> or, without <paramref name="destroyObjects"/>, <see cref="Load"/>, for a caller that keeps
     /// a record of the load and so must hear when it will never be answered.
     /// </summary>
-    internal void Borrow(string resourcePath, bool isAsync, bool destroyObjects, Action<EngineObject, Action>? action, Action? onFailed)
+    internal void Borrow(
+        string resourcePath, bool isAsync, bool destroyObjects, Action<EngineObject, Action>? action, Action? onFailed)
     {
         try
         {

@@ -2,7 +2,9 @@ using Ormic.Scripting;
 
 namespace OrmicFramework;
 
-/// <summary>The load tasks, by their start actions and in the order of their registration. They stay until removed.</summary>
+/// <summary>
+/// The load tasks, by their start actions and in the order of their registration. They stay until removed.
+/// </summary>
 [LuaExport]
 public sealed class AsyncLoader : SingletonComponent<AsyncLoader>
 {

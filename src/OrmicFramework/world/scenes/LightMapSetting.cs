@@ -34,7 +34,8 @@ public sealed class LightMapSetting : Component
         Lighting.LightmapMode = mode;
         Lighting.Lightmaps = count == 0
             ? null
-            : [.. Enumerable.Range(0, count).Select(i => new Lightmap(lightmapFar.ElementAtOrDefault(i), lightmapNear.ElementAtOrDefault(i)))];
+            : [.. Enumerable.Range(0, count)
+                .Select(i => new Lightmap(lightmapFar.ElementAtOrDefault(i), lightmapNear.ElementAtOrDefault(i)))];
         SetFogParams();
     }
 

@@ -8,11 +8,14 @@ public sealed class MeshLightmapSetting : Component
     public int lightmapIndex;
     public Vector4 lightmapScaleOffset;
 
-    private Renderer Renderer => GetComponent<Renderer>() ?? throw new InvalidOperationException($"{Owner} has no renderer.");
+    private Renderer Renderer =>
+        GetComponent<Renderer>() ?? throw new InvalidOperationException($"{Owner} has no renderer.");
 
-    public void SaveSettings() => (lightmapIndex, lightmapScaleOffset) = (Renderer.LightmapIndex, Renderer.LightmapScaleOffset);
+    public void SaveSettings() =>
+        (lightmapIndex, lightmapScaleOffset) = (Renderer.LightmapIndex, Renderer.LightmapScaleOffset);
 
-    public void LoadSettings() => (Renderer.LightmapIndex, Renderer.LightmapScaleOffset) = (lightmapIndex, lightmapScaleOffset);
+    public void LoadSettings() =>
+        (Renderer.LightmapIndex, Renderer.LightmapScaleOffset) = (lightmapIndex, lightmapScaleOffset);
 
     protected override void OnStart()
     {

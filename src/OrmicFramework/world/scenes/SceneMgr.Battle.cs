@@ -30,7 +30,9 @@ public sealed partial class SceneMgr
         return ChooseBattleScene(sceneName) is { } chosen && SwitchBattleScene(chosen);
     }
 
-    /// <summary>Gives the old battle scene a frame to go. <paramref name="cb"/> gets false when that scene is loaded already.</summary>
+    /// <summary>
+    /// Gives the old battle scene a frame to go. <paramref name="cb"/> gets false when that scene is loaded already.
+    /// </summary>
     public void LoadBattleSceneAsync(string sceneName, Action<bool>? cb)
     {
         _battleSwitches.RemoveAll(routine => routine.IsDone);

@@ -18,7 +18,9 @@ public sealed partial class SceneMgr
     /// <summary>A task that has no progress function, or has been removed, is done.</summary>
     private static float FractionOf(AsyncTask task) => task.loadSucCallback?.Invoke() ?? 1;
 
-    /// <summary>Runs the tasks that are registered as it begins; one that is added meanwhile waits for the next load.</summary>
+    /// <summary>
+    /// Runs the tasks that are registered as it begins; one that is added meanwhile waits for the next load.
+    /// </summary>
     private IEnumerator RunTasks()
     {
         yield return null;
@@ -47,7 +49,8 @@ public sealed partial class SceneMgr
 
     private void PostProcess(Scene scene)
     {
-        if (m_mode == SceneLoadMode.Additive && (SceneLoader.Find(m_currentSceneName) ?? scene) is { IsLoaded: true } active)
+        if (m_mode == SceneLoadMode.Additive
+            && (SceneLoader.Find(m_currentSceneName) ?? scene) is { IsLoaded: true } active)
             Scene.Active = active;
 
         changeSceneTime = (changeSceneTime + 1) % LoadsBetweenCollections;

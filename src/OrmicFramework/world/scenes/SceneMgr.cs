@@ -37,8 +37,9 @@ public sealed partial class SceneMgr : SingletonComponent<SceneMgr>
     /// the current scene calls <paramref name="funcStart"/> and nothing else.
     /// </summary>
     public void LoadScene(
-        string sceneName, bool useAdditive, Action? funcPreEnd = null, Action? funcStart = null, Action<int>? funcUpdate = null,
-        CheckLevelLoad? checkLevelLoad = null, Action? onSceneLoadComplete = null, Action? onLoaded = null, Action<string>? error = null)
+        string sceneName, bool useAdditive, Action? funcPreEnd = null, Action? funcStart = null,
+        Action<int>? funcUpdate = null, CheckLevelLoad? checkLevelLoad = null, Action? onSceneLoadComplete = null,
+        Action? onLoaded = null, Action<string>? error = null)
     {
         try
         {
@@ -88,7 +89,9 @@ public sealed partial class SceneMgr : SingletonComponent<SceneMgr>
     private static string KeyOf(string sceneName) => SceneAsset.Folder + sceneName;
 
     private static string? DownloadedFile(string sceneName) =>
-        BGDownloadMgr.GetResourceStatus(KeyOf(sceneName)) is { } entry && entry.CheckHasDownloaded() ? entry.getPathOnDisk() : null;
+        BGDownloadMgr.GetResourceStatus(KeyOf(sceneName)) is { } entry && entry.CheckHasDownloaded()
+            ? entry.getPathOnDisk()
+            : null;
 
     private static bool IsAvailable(string sceneName) =>
         DownloadedFile(sceneName) is not null || SceneLoader.BuiltInIndexOf(sceneName) >= 0;
@@ -152,5 +155,6 @@ public sealed partial class SceneMgr : SingletonComponent<SceneMgr>
         PostProcess(scene);
     }
 
-    private void ForgetCallbacks() => (m_funcUpdate, m_checkLevelLoad, m_OnSceneLoaded, m_OnLoadComplete, progress) = (null, null, null, null, 0);
+    private void ForgetCallbacks() =>
+        (m_funcUpdate, m_checkLevelLoad, m_OnSceneLoaded, m_OnLoadComplete, progress) = (null, null, null, null, 0);
 }

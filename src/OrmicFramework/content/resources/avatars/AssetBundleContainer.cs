@@ -35,7 +35,9 @@ internal sealed class AssetBundleContainer
         loader.createOrQueue(callback);
     }
 
-    /// <summary>For the shutdown, which closes every bundle: requests are dropped, and unload actions come to nothing.</summary>
+    /// <summary>
+    /// For the shutdown, which closes every bundle: requests are dropped, and unload actions come to nothing.
+    /// </summary>
     public static void ForgetAll()
     {
         foreach (var container in abContainers.Values)

@@ -50,7 +50,9 @@ internal sealed partial class AssetBundleNode
             node.RequestDependencies();
     }
 
-    /// <summary>Drops a reference. With <paramref name="force"/>, the last one also destroys what was loaded from the bundle.</summary>
+    /// <summary>
+    /// Drops a reference. With <paramref name="force"/>, the last one also destroys what was loaded from the bundle.
+    /// </summary>
     public void ReduceRefCount(bool force)
     {
         if (--RefCount <= 0 && !inProcess)
@@ -103,7 +105,8 @@ internal sealed partial class AssetBundleNode
         return true;
 
         bool LeadsHere(string name) =>
-            name == Url || (seen.Add(name) && AssetBundleNodes.TryGetValue(name, out var node) && node._awaitedDependencies.Any(LeadsHere));
+            name == Url
+            || (seen.Add(name) && AssetBundleNodes.GetValueOrDefault(name)?._awaitedDependencies.Any(LeadsHere) == true);
     }
 
     private void OnDependency(AssetBundleNode dependency)

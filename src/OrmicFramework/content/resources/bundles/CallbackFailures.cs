@@ -2,7 +2,9 @@ using System.Runtime.ExceptionServices;
 
 namespace OrmicFramework;
 
-/// <summary>Lets every callback of a queue run although some throw. The first failure is raised, the others logged.</summary>
+/// <summary>
+/// Lets every callback of a queue run although some throw. The first failure is raised, the others logged.
+/// </summary>
 internal struct CallbackFailures
 {
     private ExceptionDispatchInfo? _first;

@@ -28,7 +28,9 @@ public sealed class GamePool
 
     internal DateTimeOffset nextCheckTime { get; set; }
 
-    /// <summary>The free instance that came back last, or else a new one; null when the template has to be loaded first.</summary>
+    /// <summary>
+    /// The free instance that came back last, or else a new one; null when the template has to be loaded first.
+    /// </summary>
     internal SceneObject? TryGetFromPool(string resPath, Action<SceneObject>? callback)
     {
         if (!objs.TryGetValue(resPath, out var holders) || holders.Count == 0)
@@ -40,10 +42,12 @@ public sealed class GamePool
         var model = holders.Last.prefeb != null ? holders.Last : holders.First;
         return model.prefeb == null
             ? null
-            : createHolder(resPath, Template.Instantiate(model.prefeb), model.prefeb, model.destroyPrefeb, callback).instance;
+            : createHolder(
+                resPath, Template.Instantiate(model.prefeb), model.prefeb, model.destroyPrefeb, callback).instance;
     }
 
-    internal void SaveObject(string resPath, SceneObject instance, SceneObject prefeb, TemplateLoan loan, Action<SceneObject>? callback)
+    internal void SaveObject(
+        string resPath, SceneObject instance, SceneObject prefeb, TemplateLoan loan, Action<SceneObject>? callback)
     {
         // A permanent pool's reference is never dropped.
         if (isPermanent)
@@ -97,7 +101,8 @@ public sealed class GamePool
         EngineObject.Destroy(stranger);
     }
 
-    private Holder createHolder(string resPath, SceneObject instance, SceneObject prefeb, TemplateLoan? loan, Action<SceneObject>? callback)
+    private Holder createHolder(
+        string resPath, SceneObject instance, SceneObject prefeb, TemplateLoan? loan, Action<SceneObject>? callback)
     {
         var tag = instance.AddComponent<GamePoolNameTag>();
         (tag.NameTagPath, tag.PoolName, tag.id) = (resPath, poolName, ++counter);
@@ -112,7 +117,8 @@ public sealed class GamePool
         if (!holder.isAlive())
             Remove(holder);
         else if (currentCount > poolSize)
-            Remove(objs.Values.Where(list => list is { Count: > 0, Last.isInUse: false }).MinBy(list => list.Last.lastUseTime)!.Last);
+            Remove(objs.Values.Where(list => list is { Count: > 0, Last.isInUse: false })
+                .MinBy(list => list.Last.lastUseTime)!.Last);
     }
 
     private void RemoveIdle(Func<Holder, bool> isDue, int keep)

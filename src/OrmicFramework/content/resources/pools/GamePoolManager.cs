@@ -48,8 +48,11 @@ public sealed class GamePoolManager : Singleton<GamePoolManager>
     }
 
     /// <summary>As <see cref="GetFromPool"/>, but only an instance whose template had to be loaded is moved.</summary>
-    public Action GetAvatarFromPool(string poolName, string resPath, Action<SceneObject>? callback, Vector3 pos, bool loadAsync) =>
-        TryGetFromPoolIfExists(poolName, resPath, callback) ? NothingToCancel : GetFromPool(poolName, resPath, callback, pos, loadAsync);
+    public Action GetAvatarFromPool(
+        string poolName, string resPath, Action<SceneObject>? callback, Vector3 pos, bool loadAsync) =>
+        TryGetFromPoolIfExists(poolName, resPath, callback)
+            ? NothingToCancel
+            : GetFromPool(poolName, resPath, callback, pos, loadAsync);
 
     /// <summary>Serves the request now if that takes no load.</summary>
     public bool TryGetFromPoolIfExists(string poolName, string resPath, Action<SceneObject>? callback)
@@ -81,7 +84,8 @@ public sealed class GamePoolManager : Singleton<GamePoolManager>
     /// <summary>The object goes to the pool that it came from, whatever <paramref name="poolName"/> says.</summary>
     public void ReturnToPool(string poolName, SceneObject? go) => ReturnToPool(go);
 
-    public string? GetResNameByPath(string? resPath) => string.IsNullOrEmpty(resPath) ? null : Path.GetFileNameWithoutExtension(resPath);
+    public string? GetResNameByPath(string? resPath) =>
+        string.IsNullOrEmpty(resPath) ? null : Path.GetFileNameWithoutExtension(resPath);
 
     private static Action Load(GamePool pool, string resPath, Action<SceneObject>? callback, Vector3 pos, bool loadAsync)
     {

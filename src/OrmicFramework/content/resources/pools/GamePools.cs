@@ -56,7 +56,9 @@ internal sealed class GamePools : SingletonComponent<GamePools>
         }
     }
 
-    /// <summary>Destroys every free instance; <paramref name="reduceSize"/> also cuts each pool's capacity by a third.</summary>
+    /// <summary>
+    /// Destroys every free instance; <paramref name="reduceSize"/> also cuts each pool's capacity by a third.
+    /// </summary>
     public void clearAll(bool reduceSize)
     {
         foreach (var pool in pools.Values.ToArray())

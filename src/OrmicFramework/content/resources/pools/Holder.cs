@@ -1,6 +1,8 @@
 namespace OrmicFramework;
 
-/// <summary>One pooled instance. In its list, holders in use come first, then the free ones in the order of their return.</summary>
+/// <summary>
+/// One pooled instance. In its list, holders in use come first, then the free ones in the order of their return.
+/// </summary>
 internal sealed class Holder
 {
     private readonly LinkedHashMap<int, Holder> map;
@@ -8,7 +10,8 @@ internal sealed class Holder
     private readonly LinkedListNode<Tuple<Holder, int>> node;
     private readonly int id;
 
-    public Holder(LinkedHashMap<int, Holder> map, int id, SceneObject instance, SceneObject prefeb, TemplateLoan? destroyPrefeb)
+    public Holder(
+        LinkedHashMap<int, Holder> map, int id, SceneObject instance, SceneObject prefeb, TemplateLoan? destroyPrefeb)
     {
         (this.map, this.id, this.instance, this.prefeb, this.destroyPrefeb) = (map, id, instance, prefeb, destroyPrefeb);
         list = map.List;

@@ -11,7 +11,8 @@ internal sealed class PrefebContainer(string path, Transform? defaultParent)
     public string path { get; } = path;
 
     /// <summary><paramref name="cb"/> gets the template, the new instance and the template's release action.</summary>
-    public void createOrQueue(Vector3 pos, Quaternion rotation, Transform? parent, Action<SceneObject, SceneObject, Action?>? cb)
+    public void createOrQueue(
+        Vector3 pos, Quaternion rotation, Transform? parent, Action<SceneObject, SceneObject, Action?>? cb)
     {
         var asker = new PrefebAsker { pos = pos, rotation = rotation, parent = parent, cb = cb };
         if (firstAsker is null)
@@ -39,7 +40,8 @@ internal sealed class PrefebContainer(string path, Transform? defaultParent)
 
         try
         {
-            asker.instance = Template.Instantiate(prefeb, asker.pos, asker.rotation, asker.parent != null ? asker.parent : defaultParent);
+            asker.instance = Template.Instantiate(
+                prefeb, asker.pos, asker.rotation, asker.parent != null ? asker.parent : defaultParent);
             asker.parent = null;
             asker.cb(prefeb, asker.instance, destroyPrefeb);
         }
