@@ -14,6 +14,9 @@ local chapters = {
 }
 
 local function play()
+    -- No chapter can do without this one: it may restart the scripts, and it opens the bundles.
+    require("Chapters.Update")()
+
     local only = App.Setting("sample.chapters")
     for _, name in ipairs(chapters) do
         if not only or only:find(name, 1, true) then

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Text.Json;
+using Ormic.Packer;
 
 namespace Ormic.Cli;
 
@@ -35,15 +36,16 @@ internal sealed class PlayVerb : Command
         if (call.GetValue(_frames) < 1)
             throw new UsageException("--frames takes a number from 1 up");
 
-        var package = call.GetValue(_package) ?? throw new UsageException("name a package to play");
+        using var sample = call.GetValue(_package) is null ? new SampleStage() : null;
+        var package = sample?.Package ?? call.GetValue(_package)!;
         if (package.StartsWith('-'))
             throw new UsageException($"play has no option {package}");
 
         package = Path.TrimEndingDirectorySeparator(Path.GetFullPath(package));
         return Player.Play(new PlayOptions(
             package,
-            Settings: ReadSettings(package, call.GetValue(_set) ?? []),
-            Data: PrepareDataFolder(call.GetValue(_data) ?? DefaultDataFolder(package)),
+            Settings: ReadSettings(package, [.. sample?.Settings ?? [], .. call.GetValue(_set) ?? []]),
+            Data: PrepareDataFolder(call.GetValue(_data) ?? sample?.Data ?? DefaultDataFolder(package)),
             Headless: call.GetValue(_headless),
             Step: call.GetValue(_step) is { } seconds ? TimeSpan.FromSeconds(seconds) : null,
             Frames: call.GetValue(_frames),
@@ -53,7 +55,7 @@ internal sealed class PlayVerb : Command
 
     private static Dictionary<string, string> ReadSettings(string package, string[] overrides)
     {
-        var path = Path.Join(package, "settings.json");
+        var path = Path.Join(package, PackageBuilder.SettingsFile);
         if (!File.Exists(path))
             throw new UsageException($"there is no package at {package}; ./ormic pack makes one");
 

@@ -73,7 +73,7 @@ public sealed class HttpRequest(string url)
             return;
 
         State = HttpRequestState.Aborted;
-        _abort.Cancel();
+        _ = _abort.CancelAsync();
         EngineLoop.Service<HttpService>().Report(this, new HttpOutcome(HttpRequestState.Aborted));
     }
 

@@ -4,8 +4,6 @@ namespace OrmicFramework;
 
 public sealed partial class BGDownloadMgr
 {
-    private static string DraftFolder => $"{App.DataPath}/.downloading";
-
     /// <summary>Fetches one file again from the main base; calls back only if that worked.</summary>
     public void DownloadFileException(SingleFile entry, Action? cb) => Refetch(UrlOf(entry), entry, cb);
 
@@ -53,18 +51,15 @@ public sealed partial class BGDownloadMgr
     }
 
     private static HttpRequest NewRequest(
-        string url, string targetPath, FileCheck check, bool isHigh, TimeSpan timeout, Action<long, long>? progress = null)
-    {
-        var drafts = DraftFolder;
-        return new HttpRequest(url)
+        string url, string targetPath, FileCheck check, bool isHigh, TimeSpan timeout, Action<long, long>? progress = null) =>
+        new(url)
         {
             HighPriority = isHigh,
             ConnectTimeout = ConnectTimeout,
             Timeout = timeout,
-            Receiver = () => new FileReceiver(drafts, targetPath, check),
+            Receiver = () => new FileReceiver(targetPath, check),
             OnProgress = progress,
         };
-    }
 
     private static bool WasStored(HttpRequest request)
     {

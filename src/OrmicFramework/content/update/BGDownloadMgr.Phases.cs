@@ -18,8 +18,7 @@ public sealed partial class BGDownloadMgr
         WithNewestList(hasCore: true, () =>
         {
             GenDownloadCoreFiles();
-            var phase = BeginPhase();
-            var report = new PhaseReport(downloadProcessCb, finishCb, AdoptCore);
+            var phase = BeginPhase(downloadProcessCb, finishCb, AdoptCore);
             if (ServerVersion < LocalVersion)
                 LocalVersion = PackVersion;
 
@@ -28,19 +27,19 @@ public sealed partial class BGDownloadMgr
             foreach (var entry in _abFileLists.BGList ?? [])
                 Consider(entry, packed: entry.version <= PackVersion && CheckResLocalExist(entry.full_name!));
 
-            if (!EndWalk(phase, report))
+            if (!EndWalk(phase))
                 coreNothingCb?.Invoke();
 
             void Consider(SingleFile entry, bool packed)
             {
-                if (packed || entry.version <= LocalVersion || !Require(entry, phase, report))
+                if (packed || entry.version <= LocalVersion || !Require(entry, phase))
                     entry.SetHasDownloaded(true, true);
             }
         });
 
     /// <summary>Fetches every file of the newest list that is newer than both the package and the adopted version.</summary>
     public void StartDownload(Action<float, string, string>? downloadProcessCb, Action<bool, string>? finishCb) =>
-        StartFlow(WalkAllFiles(new PhaseReport(downloadProcessCb, finishCb, AdoptAllFiles)));
+        StartFlow(WalkAllFiles(downloadProcessCb, finishCb));
 
     /// <summary>
     /// Makes the target version's bundles loadable, and then calls <paramref name="cb"/>. The core phase has left
@@ -53,13 +52,19 @@ public sealed partial class BGDownloadMgr
             cb?.Invoke();
         });
 
-    /// <summary>Fetches one file as a part of the core phase, trying until it is there.</summary>
-    public void DownloadCoreFileSep(SingleFile entry, Action<float, string, string>? progress, Action<bool, string>? finish) =>
-        FetchForPhase(entry, _phase, new PhaseReport(progress, finish, AdoptCore));
+    /// <summary>
+    /// Fetches one more file, trying until it is there. A running phase waits for it too, and then also calls
+    /// <paramref name="finish"/>; outside a phase there is nothing to finish.
+    /// </summary>
+    public void DownloadCoreFileSep(SingleFile entry, Action<float, string, string>? progress, Action<bool, string>? finish)
+    {
+        _phase?.CallAtEnd(finish);
+        FetchForPhase(entry, _phase, progress);
+    }
 
-    /// <summary>Fetches one file as a part of the all-files phase, trying until it is there.</summary>
+    /// <inheritdoc cref="DownloadCoreFileSep"/>
     public void DownloadFileSep(SingleFile entry, Action<float, string, string>? progress, Action<bool, string>? finish) =>
-        FetchForPhase(entry, _phase, new PhaseReport(progress, finish, AdoptAllFiles));
+        DownloadCoreFileSep(entry, progress, finish);
 
     private static float Percent(long done, long total) => total == 0 ? 100 : done * 100f / total;
 
@@ -81,33 +86,35 @@ public sealed partial class BGDownloadMgr
         }
     }
 
-    private IEnumerator WalkAllFiles(PhaseReport report)
+    private IEnumerator WalkAllFiles(Action<float, string, string>? progress, Action<bool, string>? finish)
     {
         if (downloadedCoreFiles.Record is null)
             GenDownloadCoreFiles();
 
-        var phase = BeginPhase();
+        var phase = BeginPhase(progress, finish, _ => StoreVersion(ProcessCoreVersion, CoreResVersionKey, LocalVersionKey));
         yield return Walk(_abFileLists.List, entry =>
         {
             if (!phase.Abandoned && entry.version > LocalVersion && entry.version > PackVersion)
-                Require(entry, phase, report);
+                Require(entry, phase);
         });
 
         if (!phase.Abandoned)
-            EndWalk(phase, report);
+            EndWalk(phase);
     }
 
-    private DownloadPhase BeginPhase()
+    private DownloadPhase BeginPhase(Action<float, string, string>? progress, Action<bool, string>? finish, Action<int> adopt)
     {
         _phase?.Abandoned = true;
         _abFileLists.total_size = 0;
         _totalSize = "--";
         downloadedCoreFiles.Record?.ResetDownloadedSize();
-        return _phase = new DownloadPhase(ServerVersion);
+        _phase = new DownloadPhase(ServerVersion, progress, adopt);
+        _phase.CallAtEnd(finish);
+        return _phase;
     }
 
     /// <summary>Counts a file into the phase. Returns whether it has to be fetched, which it then is.</summary>
-    private bool Require(SingleFile entry, DownloadPhase phase, PhaseReport report)
+    private bool Require(SingleFile entry, DownloadPhase phase)
     {
         phase.HasFiles = true;
         _abFileLists.total_size += entry.file_length;
@@ -121,12 +128,12 @@ public sealed partial class BGDownloadMgr
         }
 
         entry.needDownload = true;
-        FetchForPhase(entry, phase, report);
+        FetchForPhase(entry, phase, phase.Progress);
         return true;
     }
 
     /// <summary>Returns whether the phase has any files.</summary>
-    private bool EndWalk(DownloadPhase phase, PhaseReport report)
+    private bool EndWalk(DownloadPhase phase)
     {
         phase.Walking = false;
         if (!phase.HasFiles)
@@ -136,12 +143,12 @@ public sealed partial class BGDownloadMgr
         }
 
         _totalSize = LuaUtils.GetDownloadShowSize(_abFileLists.total_size);
-        FinishIfDone(phase, report);
+        FinishIfDone(phase);
         return true;
     }
 
     /// <param name="phase">Null for a file that a script asks for outside any phase; such a file adopts nothing.</param>
-    private void FetchForPhase(SingleFile entry, DownloadPhase? phase, PhaseReport report)
+    private void FetchForPhase(SingleFile entry, DownloadPhase? phase, Action<float, string, string>? progress)
     {
         phase?.Awaited += 1;
         Try();
@@ -159,9 +166,9 @@ public sealed partial class BGDownloadMgr
 
             phase?.Awaited -= 1;
             var done = NoteStored(entry, downloadedCoreFiles) ?? _abFileLists.total_size;
-            Guarded.Run(() => report.Progress?.Invoke(
+            Guarded.Run(() => progress?.Invoke(
                 Percent(done, _abFileLists.total_size), LuaUtils.GetDownloadShowSize(done), _totalSize));
-            if (phase is null || !FinishIfDone(phase, report))
+            if (phase is null || !FinishIfDone(phase))
                 SaveDownloadedCoreFile();
         });
     }
@@ -169,16 +176,17 @@ public sealed partial class BGDownloadMgr
     private void FetchEntry(string url, SingleFile entry, bool isHigh, Action<bool> cb) =>
         DownloadFileMain(url, entry.getPathOnDisk(), FileCheck.Of(entry), cb, isHigh, downloadAb: entry);
 
-    private bool FinishIfDone(DownloadPhase phase, PhaseReport report)
+    private bool FinishIfDone(DownloadPhase phase)
     {
-        if (!phase.TryFinish())
+        if (!phase.IsDone)
             return false;
 
-        // The record goes last, so that a kill in between does not make the next run fetch everything again.
         _phase = null;
-        report.Adopt(phase.Version);
+
+        // In this order, a kill in between does not make the next run fetch everything again.
+        phase.Adopt();
         ClearDownloadedCoreFile();
-        report.Finish?.Invoke(true, "");
+        phase.ReportEnd();
         return true;
     }
 
@@ -188,8 +196,6 @@ public sealed partial class BGDownloadMgr
         ProcessCoreVersion = version;
         StoreVersion(version, CoreVersionKey, LocalVersionKey);
     }
-
-    private void AdoptAllFiles(int version) => StoreVersion(ProcessCoreVersion, CoreResVersionKey, LocalVersionKey);
 
     private void StartFlow(IEnumerator steps)
     {
@@ -204,7 +210,4 @@ public sealed partial class BGDownloadMgr
         _flows.ForEach(flow => flow.Stop());
         _flows.Clear();
     }
-
-    /// <summary>Whom a phase tells of its progress and its end, and what it stores at its end.</summary>
-    private sealed record PhaseReport(Action<float, string, string>? Progress, Action<bool, string>? Finish, Action<int> Adopt);
 }

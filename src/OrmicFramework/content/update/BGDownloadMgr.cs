@@ -46,7 +46,6 @@ public sealed partial class BGDownloadMgr : Singleton<BGDownloadMgr>
         MsUpdateServerUrl = MsFirstUpdateServerUrl =
             (host.Contains("://") ? host : $"https://{host}") + App.Setting("update.path", DefaultContentPath);
         RequestTimeout = TimeSpan.FromSeconds(App.Setting("update.timeout", RequestTimeout.TotalSeconds));
-        FileReceiver.RemoveLeftovers(DraftFolder);
     }
 
     /// <summary>Ends every request and every flow, so that nothing calls back into scripts that are gone.</summary>

@@ -1,23 +1,34 @@
 namespace OrmicFramework;
 
 /// <summary>One walk over the newest list, and the files that it is still waiting for.</summary>
-internal sealed class DownloadPhase(int version)
+/// <param name="version">The target version when the walk began; the scripts may choose another before it ends.</param>
+/// <param name="adopt">Stores that the version is complete.</param>
+internal sealed class DownloadPhase(int version, Action<float, string, string>? progress, Action<int> adopt)
 {
-    /// <summary>The target version when the walk began.</summary>
-    public int Version { get; } = version;
+    private readonly List<Action<bool, string>> _finishes = [];
+
+    public Action<float, string, string>? Progress => progress;
 
     public bool Walking { get; set; } = true;
 
     /// <summary>Whether the walk has met a file that the adopted version lacks, even an empty or a recorded one.</summary>
     public bool HasFiles { get; set; }
 
+    /// <summary>Files are counted, not bytes: an empty file has to arrive too.</summary>
     public int Awaited { get; set; }
 
     /// <summary>Set when another phase took over, or the scripts ended: it then retries and reports nothing.</summary>
     public bool Abandoned { get; set; }
 
-    private bool Finished { get; set; }
+    public bool IsDone => !Abandoned && !Walking && Awaited == 0;
 
-    /// <summary>True exactly once: the first time that the walk has ended and every file has arrived.</summary>
-    public bool TryFinish() => !Finished && !Abandoned && !Walking && Awaited == 0 && (Finished = true);
+    public void CallAtEnd(Action<bool, string>? finish)
+    {
+        if (finish is not null && !_finishes.Contains(finish))
+            _finishes.Add(finish);
+    }
+
+    public void Adopt() => adopt(version);
+
+    public void ReportEnd() => _finishes.ForEach(finish => finish(true, ""));
 }

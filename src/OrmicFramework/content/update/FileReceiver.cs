@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Microsoft.Win32.SafeHandles;
 using Ormic.Engine.Http;
@@ -5,34 +6,38 @@ using Ormic.Engine.Http;
 namespace OrmicFramework;
 
 /// <summary>
-/// Streams a download into a draft, which takes the target's place only once it is known to be whole. So a file
-/// in a version's folder is never a part or a damaged copy, whenever the process dies.
+/// Streams a download into a draft beside its target, and gives it the target's name only once it is known to be
+/// whole. So a content file is never a part or a damaged copy, whenever the process dies.
 /// </summary>
 internal sealed class FileReceiver : IHttpReceiver
 {
-    private readonly string _draftPath;
+    private static readonly ConcurrentDictionary<string, bool> DraftsInUse = [];
+
     private readonly string _targetPath;
     private readonly FileCheck _check;
+    private readonly string _draftPath;
     private readonly SafeFileHandle _draft;
-    private readonly IncrementalHash _md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+    private readonly IncrementalHash? _md5;
     private long _length;
     private bool _placed;
 
-    /// <param name="draftFolder">On the same volume as the target.</param>
-    public FileReceiver(string draftFolder, string targetPath, FileCheck check)
+    public FileReceiver(string targetPath, FileCheck check)
     {
-        Directory.CreateDirectory(draftFolder);
-        _draftPath = Path.Join(draftFolder, Path.GetRandomFileName());
         _targetPath = targetPath;
         _check = check;
-        _draft = File.OpenHandle(_draftPath, FileMode.CreateNew, FileAccess.Write);
-    }
+        _draftPath = ClaimDraft(targetPath);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(targetPath)!);
+            _draft = File.OpenHandle(_draftPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
+        catch
+        {
+            DraftsInUse.TryRemove(_draftPath, out _);
+            throw;
+        }
 
-    /// <summary>Deletes the drafts of a run that was killed.</summary>
-    public static void RemoveLeftovers(string draftFolder)
-    {
-        if (Directory.Exists(draftFolder))
-            Guarded.Run(() => Directory.Delete(draftFolder, recursive: true));
+        _md5 = string.IsNullOrEmpty(check.Md5) ? null : IncrementalHash.CreateHash(HashAlgorithmName.MD5);
     }
 
     public void Write(ReadOnlySpan<byte> piece)
@@ -41,7 +46,7 @@ internal sealed class FileReceiver : IHttpReceiver
             throw new InvalidDataException($"The file is longer than the listed {_check.Length} bytes.");
 
         RandomAccess.Write(_draft, piece, _length);
-        _md5.AppendData(piece);
+        _md5?.AppendData(piece);
         _length += piece.Length;
     }
 
@@ -50,11 +55,10 @@ internal sealed class FileReceiver : IHttpReceiver
         _draft.Dispose();
         if (_length < _check.Length)
             throw new InvalidDataException($"The file has {_length} of the listed {_check.Length} bytes.");
-        if (!string.IsNullOrEmpty(_check.Md5) && Convert.ToHexStringLower(_md5.GetHashAndReset()) != _check.Md5)
+        if (_md5 is not null && Convert.ToHexStringLower(_md5.GetHashAndReset()) != _check.Md5)
             throw new InvalidDataException("The file does not have the listed MD5.");
 
         _check.Parse?.Invoke(_draftPath);
-        Directory.CreateDirectory(Path.GetDirectoryName(_targetPath)!);
         File.Move(_draftPath, _targetPath, overwrite: true);
         _placed = true;
     }
@@ -62,8 +66,21 @@ internal sealed class FileReceiver : IHttpReceiver
     public void Dispose()
     {
         _draft.Dispose();
-        _md5.Dispose();
+        _md5?.Dispose();
         if (!_placed)
             File.Delete(_draftPath);
+        DraftsInUse.TryRemove(_draftPath, out _);
+    }
+
+    // A file's draft has the same name in every run, so the next try uses up what a killed one left behind. The
+    // number only grows while two requests fetch the same file at once.
+    private static string ClaimDraft(string targetPath)
+    {
+        for (var number = 0; ; number++)
+        {
+            var path = Path.Join(Path.GetDirectoryName(targetPath), $".{Path.GetFileName(targetPath)}.{number}.tmp");
+            if (DraftsInUse.TryAdd(path, true))
+                return path;
+        }
     }
 }

@@ -5,11 +5,12 @@ namespace OrmicFramework;
 /// <summary>Which versions of which files a phase has stored, so that it can go on after an interruption.</summary>
 public sealed class DownloadedFiles
 {
-    // Guards the map and the total. It is never held while the disk is written, so no frame waits for that.
+    // Guards the map, the queued pairs and the total. It is never held while the disk is written, so no frame waits for that.
     private readonly Lock Lock = new();
+    private readonly List<(string Path, int Version)> downloaded = [];
+    private readonly List<(string Path, int Version)> _queued = [];
 
     private Dictionary<string, List<int>?> downloadedFileVersion = [];
-    private List<(string Path, int Version)> downloaded = [];
     private long _totalDownloaded;
     private Task _saves = Task.CompletedTask;
 
@@ -35,9 +36,15 @@ public sealed class DownloadedFiles
         if (downloaded.Count == 0)
             return;
 
-        var added = downloaded;
-        downloaded = [];
-        _saves = _saves.ContinueWith(_ => Write(path, added), TaskScheduler.Default);
+        lock (Lock)
+        {
+            // A save that has not begun yet takes these along, so that saves cannot pile up behind a slow disk.
+            if (_queued.Count == 0)
+                _saves = _saves.ContinueWith(_ => Write(path), TaskScheduler.Default);
+            _queued.AddRange(downloaded);
+        }
+
+        downloaded.Clear();
     }
 
     public void Load(string path)
@@ -62,18 +69,19 @@ public sealed class DownloadedFiles
     /// <summary>After this the record's file can be read or deleted without a queued save coming in between.</summary>
     internal void WaitForSaves() => _saves.Wait();
 
-    private void Write(string path, List<(string Path, int Version)> added)
+    private void Write(string path)
     {
         byte[] content;
         lock (Lock)
         {
-            foreach (var (file, version) in added)
+            foreach (var (file, version) in _queued)
             {
                 var versions = downloadedFileVersion[file] = downloadedFileVersion.GetValueOrDefault(file) ?? [];
                 if (!versions.Contains(version))
                     versions.Add(version);
             }
 
+            _queued.Clear();
             content = MessagePackSerializer.Serialize(downloadedFileVersion, FileList.Format);
         }
 
