@@ -7,6 +7,9 @@ namespace Ormic.Benchmarks;
 
 internal sealed class PoolBenchmark : IBenchmark
 {
+    /// <summary>In any other pool the instance would expire while the other side takes its turn.</summary>
+    private const string Pool = "Permanent";
+
     public void Run(Report report)
     {
         using var engine = new BenchEngine();
@@ -25,14 +28,15 @@ internal sealed class PoolBenchmark : IBenchmark
         var pools = GamePoolManager.Instance;
         pools.OnInitialize();
         var first = Template.Instantiate(template);
-        pools.GetPool("Bench").SaveObject("Tree", first, template, new TemplateLoan(), callback: null);
+        pools.GetPool(Pool).SaveObject("Tree", first, template, new TemplateLoan(), callback: null);
         pools.ReturnToPool(first);
-        Action<SceneObject> giveBack = pools.ReturnToPool;
+        Action<SceneObject> giveBack = lent =>
+            pools.ReturnToPool(lent == first ? lent : throw new InvalidOperationException("The pool lent another object."));
 
         // Each side runs a frame, in which the engine catches up with the components that were enabled.
         void Pooled()
         {
-            pools.GetFromPool("Bench", "Tree", giveBack, Vector3.One, loadAsync: false);
+            pools.GetFromPool(Pool, "Tree", giveBack, Vector3.One, loadAsync: false);
             engine.Loop.RunFrame();
         }
 
