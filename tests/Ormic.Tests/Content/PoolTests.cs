@@ -63,6 +63,16 @@ public class PoolTests
             seconds(15)
             equal(alive(crates) .. alive(barrels) .. alive(lasting), "----xx---")
             equal(bundles(), 1)
+
+            -- Shrinking takes a capacity of 9 to 7, and raises the expiry to 40 s.
+            Framework.LuaUtils.SetSystemMemoryCacheSize(9)
+            pools:GetPool("Shrunk")
+            resources:OnDestruct()
+            crates = cycle("Shrunk", "Props/Crate", 9)
+            seconds(39)
+            equal(alive(crates), "--xxxxxxx")
+            seconds(10)
+            equal(alive(crates), "---------")
             """);
 
         game.Pass("--step", "0.25");

@@ -37,14 +37,17 @@ internal sealed partial class GltfModel
 
     private string TexturePath(GltfTexture source) => Part("textures", source, partPath =>
     {
-        var filter = source.Sampler?.MagFilter == TextureInterpolationFilter.NEAREST ? TextureFilter.Point : TextureFilter.Bilinear;
+        var filter = source.Sampler?.MagFilter == TextureInterpolationFilter.NEAREST
+            ? TextureFilter.Point
+            : TextureFilter.Bilinear;
         var wrap = source.Sampler?.WrapS switch
         {
             TextureWrapMode.CLAMP_TO_EDGE => TextureWrap.Clamp,
             TextureWrapMode.MIRRORED_REPEAT => TextureWrap.Mirror,
             _ => TextureWrap.Repeat,
         };
-        var image = source.FallbackImage ?? source.PrimaryImage ?? throw new InvalidDataException("a texture has no picture.");
+        var image = source.FallbackImage ?? source.PrimaryImage
+            ?? throw new InvalidDataException("a texture has no picture.");
         return TextureImporter.Decode(partPath, image.Content.Content.Span, new TextureSettings(filter, wrap));
     });
 }

@@ -8,7 +8,8 @@ namespace Ormic.Packer.Content;
 
 internal sealed partial class GltfModel
 {
-    private string MeshPath(GltfMesh source) => Part("meshes", source, partPath => Importers.Item<Mesh>(partPath, ConvertMesh(source).ToBytes()));
+    private string MeshPath(GltfMesh source) =>
+        Part("meshes", source, partPath => Importers.Item<Mesh>(partPath, ConvertMesh(source).ToBytes()));
 
     /// <summary>Each primitive becomes a sub-mesh; their vertices follow one another in the same order.</summary>
     private static Mesh ConvertMesh(GltfMesh source)
@@ -25,7 +26,8 @@ internal sealed partial class GltfModel
 
     private static Mesh ConvertPrimitive(MeshPrimitive primitive)
     {
-        var positions = primitive.GetVertexAccessor("POSITION")?.AsVector3Array() ?? throw new InvalidDataException("a mesh has no positions.");
+        var positions = primitive.GetVertexAccessor("POSITION")?.AsVector3Array()
+            ?? throw new InvalidDataException("a mesh has no positions.");
         var normals = primitive.GetVertexAccessor("NORMAL")?.AsVector3Array();
         var uvs = primitive.GetVertexAccessor("TEXCOORD_0")?.AsVector2Array();
         var lightmapUvs = primitive.GetVertexAccessor("TEXCOORD_1")?.AsVector2Array();
@@ -39,7 +41,8 @@ internal sealed partial class GltfModel
             lightmapUvs is null ? default : GltfSpace.ConvertUv(lightmapUvs[i])))];
 
         // glTF's front faces go round the other way.
-        var mesh = new Mesh().Set(vertices, [.. primitive.GetTriangleIndices().SelectMany(corners => (int[])[corners.A, corners.C, corners.B])]);
+        var mesh = new Mesh().Set(
+            vertices, [.. primitive.GetTriangleIndices().SelectMany(corners => (int[])[corners.A, corners.C, corners.B])]);
         if (normals is null)
             mesh.RecalculateNormals();
         return mesh;

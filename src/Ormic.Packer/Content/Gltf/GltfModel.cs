@@ -5,7 +5,9 @@ using SharpGLTF.Schema2;
 
 namespace Ormic.Packer.Content;
 
-/// <summary>The conversion of one model. Its template is ordinary template JSON, whose root holds the model's top nodes.</summary>
+/// <summary>
+/// The conversion of one model. Its template is ordinary template JSON, whose root holds the model's top nodes.
+/// </summary>
 internal sealed partial class GltfModel(ModelRoot model, string path)
 {
     private readonly List<BundleItem> _parts = [];
@@ -13,7 +15,8 @@ internal sealed partial class GltfModel(ModelRoot model, string path)
 
     public IEnumerable<BundleItem> Convert()
     {
-        var scene = model.DefaultScene ?? model.LogicalScenes.FirstOrDefault() ?? throw new InvalidDataException("the model has no scene.");
+        var scene = model.DefaultScene ?? model.LogicalScenes.FirstOrDefault()
+            ?? throw new InvalidDataException("the model has no scene.");
         var root = new JsonObject { ["children"] = ConvertNodes(scene.VisualChildren) };
         AddClips();
         return [new BundleItem(path, AssetKind.Template, Bytes(root)), .. _parts];
@@ -43,7 +46,9 @@ internal sealed partial class GltfModel(ModelRoot model, string path)
             ["position"] = Numbers(GltfSpace.Convert(pose.Translation)),
             ["rotation"] = Numbers(GltfSpace.Convert(pose.Rotation).AsVector4()),
             ["scale"] = Numbers(pose.Scale),
-            ["components"] = node.Mesh is null ? [] : new JsonArray(node.Skin is null ? ConvertRenderer(node) : ConvertSkinnedRenderer(node)),
+            ["components"] = node.Mesh is null
+                ? []
+                : new JsonArray(node.Skin is null ? ConvertRenderer(node) : ConvertSkinnedRenderer(node)),
             ["children"] = ConvertNodes(node.VisualChildren),
         };
     }
@@ -55,9 +60,12 @@ internal sealed partial class GltfModel(ModelRoot model, string path)
         ["SharedMaterials"] = MaterialsOf(node),
     };
 
-    private JsonArray MaterialsOf(Node node) => [.. node.Mesh.Primitives.Select(primitive => (JsonNode)MaterialPath(primitive.Material))];
+    private JsonArray MaterialsOf(Node node) =>
+        [.. node.Mesh.Primitives.Select(primitive => (JsonNode)MaterialPath(primitive.Material))];
 
-    /// <summary>The path of the part that <paramref name="item"/> becomes, as in "Hero#meshes/Body". It is made once.</summary>
+    /// <summary>
+    /// The path of the part that <paramref name="item"/> becomes, as in "Hero#meshes/Body". It is made once.
+    /// </summary>
     private string Part(string folder, LogicalChildOfRoot item, Func<string, BundleItem> make)
     {
         if (_partPaths.TryGetValue(item, out var known))

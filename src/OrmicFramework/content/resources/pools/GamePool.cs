@@ -73,12 +73,11 @@ public sealed class GamePool
             Keep(holder);
     }
 
-    internal void removeOlder(DateTimeOffset deadline) =>
-        RemoveIdle(holder => !holder.isAlive() || holder.lastUseTime < deadline, isPermanent ? KeptInPermanentPool : 0);
+    internal void removeOlder(DateTimeOffset deadline) => RemoveIdle(deadline, isPermanent ? KeptInPermanentPool : 0);
 
     internal void clearAll(bool reduceSize)
     {
-        RemoveIdle(_ => true, keep: 0);
+        RemoveIdle(DateTimeOffset.MaxValue, keep: 0);
         if (reduceSize)
             poolSize = poolSize * 2 / 3 + 1;
     }
@@ -121,7 +120,7 @@ public sealed class GamePool
                 .MinBy(list => list.Last.lastUseTime)!.Last);
     }
 
-    private void RemoveIdle(Func<Holder, bool> isDue, int keep)
+    private void RemoveIdle(DateTimeOffset deadline, int keep)
     {
         foreach (var holders in objs.Values)
         {
@@ -130,7 +129,7 @@ public sealed class GamePool
                 (var holder, node) = (node.Value.Item1, node.Previous);
                 if (holder.isInUse && holder.isAlive())
                     break;
-                if (isDue(holder))
+                if (!holder.isAlive() || holder.lastUseTime < deadline)
                     Remove(holder);
             }
         }
