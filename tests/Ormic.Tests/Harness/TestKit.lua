@@ -100,3 +100,14 @@ function strike(key)
     Engine.EngineLoop.Current:OnKey(Engine.Input.Key[key], false)
     frames(3)
 end
+
+--- Draws on a screen of that size, which keeps a picture test quick and its expected pictures small.
+function smallScreen(width, height)
+    Engine.Rendering.Screen.SetResolution(width or 320, height or 180, true)
+end
+
+--- Lets this frame be drawn, and saves it for `Picture.Of(game, name)`. Needs a window.
+function shot(name)
+    coroutine.yield()
+    Engine.Desktop.Screenshot.Save(Engine.Rendering.Screen.Capture(), ("%s/%s.png"):format(Engine.App.DataPath, name))
+end

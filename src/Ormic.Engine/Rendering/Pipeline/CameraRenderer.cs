@@ -37,6 +37,7 @@ public abstract class CameraRenderer(RendererData data) : IDisposable
         (_color, _depth) = (TargetHandle.CameraTarget, TargetHandle.CameraTarget);
         Queue.Clear();
         Setup(context, frame);
+        context.CameraColor = _color;
 
         // The base camera has finished its picture by now, so an overlay that drew into the textures which it left
         // behind would never be seen: whatever an overlay calls its colour and depth is the finished picture.

@@ -23,6 +23,8 @@ public sealed partial class RenderContext
 
     internal ShaderValues Globals { get; } = Shader.Globals;
 
+    internal TargetHandle CameraColor { get; set; }
+
     internal RenderTexture? ActiveTarget { get; private set; }
 
     public void Execute(CommandBuffer commands) => commands.Run(this);
@@ -30,6 +32,12 @@ public sealed partial class RenderContext
     /// <exception cref="InvalidOperationException">No texture is held under that name.</exception>
     public RenderTexture Resolve(TargetHandle handle) =>
         Find(handle) ?? throw new InvalidOperationException($"There is no temporary texture {handle}.");
+
+    /// <summary>Whether the name stands for a texture just now.</summary>
+    public bool Holds(TargetHandle handle) => Find(handle) is not null;
+
+    /// <summary>For a pass that finishes the frame: if what it should read was never made, it shows what was drawn.</summary>
+    public TargetHandle OrCameraColor(TargetHandle handle) => Holds(handle) ? handle : CameraColor;
 
     internal RenderTexture? Find(TargetHandle handle) =>
         IsCameraTarget(handle) ? Frame.Target : handle == TargetHandle.Active ? ActiveTarget : _temporaries.GetValueOrDefault(handle);

@@ -7,7 +7,7 @@ namespace Ormic.Engine.Rendering;
 public abstract class RenderPass(string name, int passEvent = PassEvent.AfterOpaques)
 {
     /// <summary>What profilers and recordings call it.</summary>
-    public string Name { get; } = name;
+    public virtual string Name => name;
 
     /// <summary>Passes run in rising order of it, and in the order of their enqueuing where it is equal.</summary>
     public int Event { get; set; } = passEvent;

@@ -1,0 +1,7 @@
+namespace Ormic.Engine.Rendering;
+
+public enum QueueType
+{
+    Opaque,
+    Transparent,
+}

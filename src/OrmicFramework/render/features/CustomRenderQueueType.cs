@@ -1,0 +1,6 @@
+public enum CustomRenderQueueType
+{
+    Opaque,
+    Transparent,
+    All,
+}

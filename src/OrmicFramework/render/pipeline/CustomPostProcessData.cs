@@ -1,0 +1,6 @@
+namespace OrmicFramework;
+
+public struct CustomPostProcessData
+{
+    public bool _Blur;
+}

@@ -1,0 +1,8 @@
+namespace OrmicFramework;
+
+public enum GraphicLevel
+{
+    High,
+    Medium,
+    Low,
+}

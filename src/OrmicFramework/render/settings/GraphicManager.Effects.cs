@@ -1,0 +1,36 @@
+using Ormic.Engine;
+using Ormic.Engine.Rendering;
+
+namespace OrmicFramework;
+
+public sealed partial class GraphicManager
+{
+    private ShakeCamera? m_shakeCam;
+
+    /// <summary>Set only on a manager that a scene brings along.</summary>
+    [Authored]
+    private SceneObject? effectGo = null;
+
+    /// <summary>Jitters the viewport of <paramref name="cam"/>, or else of the main camera.</summary>
+    public void OpenCameraShake(float shakelv, float shaketime, Camera? cam = null)
+    {
+        if ((cam == null ? Camera.Main : cam) is not { } camera)
+            return;
+
+        m_shakeCam = camera.Owner.GetOrAddComponent<ShakeCamera>();
+        (m_shakeCam.isShake, m_shakeCam.shakeLv, m_shakeCam.setShakeTime) = (true, shakelv, shaketime);
+    }
+
+    public void SetLoadingEffect(bool active)
+    {
+        if (effectGo != null)
+            effectGo.SetActive(active);
+    }
+
+    /// <summary>Does nothing.</summary>
+    public void OpenLoadingEffect()
+    {
+    }
+
+    public void CloseLoadingEffect() => SetLoadingEffect(false);
+}
