@@ -37,7 +37,7 @@ public static class Tweens
     /// <summary>A tween that changes nothing, and calls back at its end.</summary>
     public static Tween Delay(float seconds, Action? callback) => ToFloat(static () => 0, static _ => { }, 0, seconds).OnComplete(callback);
 
-    public static Sequence NewSequence() => Play(new Sequence());
+    public static TweenSequence NewSequence() => Play(new TweenSequence());
 
     public static bool IsTweening(object target) => Of(target).Count > 0;
 

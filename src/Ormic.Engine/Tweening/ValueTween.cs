@@ -17,6 +17,6 @@ internal sealed class ValueTween<T>(Func<T> get, Action<T> set, T end, float dur
     {
         var (read, write) = _access!.Value;
         _start ??= read();
-        write(progress >= 1 ? end : blend(_start.Value, end, Easing.Apply(Ease, progress)));
+        write(progress >= 1 ? end : blend(_start.Value, end, Ease.Apply(progress)));
     }
 }

@@ -1,10 +1,13 @@
 using System.Text.RegularExpressions;
-using Ormic.Engine.Assets;
-using Ormic.Engine.Physics;
 using Ormic.Engine.Animation;
+using Ormic.Engine.Assets;
 using Ormic.Engine.Audio;
 using Ormic.Engine.Behaviours;
 using Ormic.Engine.Navigation;
+using Ormic.Engine.Physics;
+using Ormic.Engine.Rendering;
+using Ormic.Engine.Tweening;
+using OrmicFramework.Render;
 
 namespace OrmicFramework;
 
@@ -23,6 +26,9 @@ public static class GenConfigs
         typeof(App), typeof(Device), typeof(GameTime), typeof(GameRandom), typeof(Wait),
         typeof(Template), typeof(TextAsset), typeof(Collisions), typeof(RayHit), typeof(Collider), typeof(BoxCollider),
         typeof(SphereCollider), typeof(CapsuleCollider), typeof(MeshCollider),
+        typeof(Camera), typeof(CameraOptions), typeof(Renderer), typeof(MeshRenderer), typeof(Material), typeof(Mesh),
+        typeof(Light), typeof(Shader), typeof(ShaderValues), typeof(Texture), typeof(RenderTexture), typeof(Screen),
+        typeof(Tweens), typeof(Tween), typeof(TweenSequence), typeof(CameraRenderTool), typeof(DynamicProjector),
         typeof(Animator), typeof(ClipPlayer), typeof(AnimationClip), typeof(SkinnedMeshRenderer), typeof(BoneChain),
         typeof(SoundSource), typeof(SoundClip), typeof(TreeRunner), typeof(TreeTask), typeof(SharedText),
         typeof(SharedInt), typeof(SharedBool), typeof(SharedFloat), typeof(SharedVector),
@@ -51,7 +57,7 @@ public static class GenConfigs
         typeof(Action<string, string, string, string, string, int, bool, bool, bool, int>),
         typeof(Action<int, bool, Action<float>>), typeof(Action<string, string, LogKind>),
         typeof(Func<bool>), typeof(Func<int>), typeof(Func<float>), typeof(Func<string, bool>),
-        typeof(Func<double, double, double>),
+        typeof(Func<double, double, double>), typeof(Func<double>), typeof(Func<Vector3>),
     ];
 
     /// <summary>Members, as a type's full name and the member's, that get no wrapper.</summary>

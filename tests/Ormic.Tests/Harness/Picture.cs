@@ -22,7 +22,13 @@ public sealed class Picture
     }
 
     /// <summary>What the game's script saved with <c>shot(name)</c>.</summary>
-    public static Picture Of(TestGame game, string name) => Load(Path.Join(game.Data, $"{name}.png"));
+    public static Picture Of(TestGame game, string name)
+    {
+        var bytes = File.ReadAllBytes(Path.Join(game.Data, $"{name}.shot"));
+        var width = BitConverter.ToInt32(bytes);
+        var rows = bytes.Skip(sizeof(int)).Chunk(4).Select(pixel => new SKColor(pixel[0], pixel[1], pixel[2])).Chunk(width).ToList();
+        return new Picture(width, rows.Count, [.. Enumerable.Reverse(rows).SelectMany(row => row)]);
+    }
 
     public static bool AreAlike(Color one, Color other, float tolerance = 0.08f) =>
         Vector3.LessThanOrEqualAll(Vector4.Abs(one.ToVector() - other.ToVector()).AsVector3(), new Vector3(tolerance));

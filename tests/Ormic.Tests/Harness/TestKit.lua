@@ -5,6 +5,10 @@ Engine = Native.Ormic.Engine
 Framework = Native.OrmicFramework
 Vector2, Vector3 = Native.System.Numerics.Vector2, Native.System.Numerics.Vector3
 
+-- Tests draw on a screen of the window's size, whatever resolution the framework chose at start-up.
+local window = Engine.EngineLoop.Current.Host.Size
+Engine.Rendering.Screen.SetResolution(window.Item1, window.Item2, true)
+
 local running
 
 --- Runs `body` as a coroutine from the first frame on. The game quits when it ends: with 1 if it raised an error.
@@ -109,5 +113,7 @@ end
 --- Lets this frame be drawn, and saves it for `Picture.Of(game, name)`. Needs a window.
 function shot(name)
     coroutine.yield()
-    Engine.Desktop.Screenshot.Save(Engine.Rendering.Screen.Capture(), ("%s/%s.png"):format(Engine.App.DataPath, name))
+    local picture = Engine.Rendering.Screen.Capture()
+    local file <close> = assert(io.open(("%s/%s.shot"):format(Engine.App.DataPath, name), "wb"))
+    file:write(string.pack("<i4", picture.Width), picture:CopyPixels())
 end

@@ -75,6 +75,9 @@ public partial class Texture : GraphicsResource
         Color Row(int row) => Color.Lerp(GetPixel(left, row), GetPixel(left + 1, row), x - left);
     }
 
+    /// <summary>A copy of <see cref="Pixels"/>, which scripts get as a string.</summary>
+    public byte[] CopyPixels() => Pixels.ToArray();
+
     public void Apply() => Changed();
 
     protected override void Release()

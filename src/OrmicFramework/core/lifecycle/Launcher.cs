@@ -1,5 +1,7 @@
 using System.Collections;
+using Ormic.Engine.UI;
 using Ormic.Scripting;
+using OrmicFramework.Render;
 
 namespace OrmicFramework;
 
@@ -23,6 +25,7 @@ public sealed class Launcher : Component
         S = this;
         DebugLog.showLog = true;
         App.RunInBackground = false;
+        GraphicManager.Instance.OnInitialize();
         enterGameState = GameState = Idle;
         ResCollectMgr.InitWriteRes("", "", 0, 1);
         enterGameState = EnterGame;
@@ -30,6 +33,12 @@ public sealed class Launcher : Component
 
     /// <summary>Restarts the framework with a new Lua machine, in the next frame, when no script is on the stack.</summary>
     public void ReStartLuaEnv() => StartRoutine(RestartNextFrame());
+
+    protected override void OnCreate()
+    {
+        CustomRenderPipelineAsset.Install();
+        StageCamera.Enabled += CameraManager.Instance.SetUICamera;
+    }
 
     protected override void OnStart() => S = this;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Ormic.Engine.Tweening;
 using Ormic.Scripting;
 
 namespace OrmicFramework;
@@ -63,6 +64,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
         ShutDown(() => SceneMgr.Instance.OnDestruct());
         ShutDown(() => AsyncLoader.Instance.OnDestruct());
         ShutDown(() => ResourceMgr.Instance.OnDestruct());
+        Tweens.KillAll();
         ShutDown(() => LuaVMManager.Instance.OnDestruct());
 
         LuaVMManager.Instance = null;
@@ -90,6 +92,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
         TouchManager.Instance.OnUpdate();
         EasyTouchManager.Instance.OnUpdate();
         GameLogicMgr.Instance.LogicUpdate();
+        GraphicManager.Instance.OnUpdate();
         CompassUtils.Instance.Update();
         TouchBackManager.Instance.OnUpdate();
     }
@@ -113,6 +116,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
         LoginManager.Instance.GetInfoServer();
         AppFlyersManager.Instance.Init();
         StoreRateManager.Instance.OnInitialize();
+        CameraManager.Instance.OnInitialize();
         DeviceManager.Instance.Init();
         NotificationManager.Instance.OnInitialize();
         SDKManager.Instance.OnInitialize();

@@ -41,7 +41,7 @@ public sealed class CameraManager : Singleton<CameraManager>
 
     public void AddUICamera()
     {
-        var ui = UiStage.Camera;
+        var ui = StageCamera.Main;
         ui.Options.Role = CameraRole.Overlay;
         if (CameraStack.Contains(ui))
             return;
@@ -57,10 +57,10 @@ public sealed class CameraManager : Singleton<CameraManager>
         if (!isHide)
         {
             BaseCamera = camera;
-            UiStage.Camera.Options.Role = CameraRole.Overlay;
-            Stack(UiStage.Camera, camera);
+            StageCamera.Main.Options.Role = CameraRole.Overlay;
+            Stack(StageCamera.Main, camera);
         }
-        else if (camera == BaseCamera && UiStage.ExistingCamera is { } ui)
+        else if (camera == BaseCamera && StageCamera.Existing is { } ui)
         {
             ui.Options.Role = CameraRole.Base;
             camera.Options.Stack.Remove(ui);
@@ -78,7 +78,7 @@ public sealed class CameraManager : Singleton<CameraManager>
     }
 
     /// <summary>Leaves the UI camera with its transparent pass alone. The stage calls it whenever that is enabled.</summary>
-    public void SetUICamera() => UiStage.ExistingCamera?.Owner.GetOrAddComponent<CameraRenderTool>().m_RenderTransparentForwardPass = true;
+    public void SetUICamera() => StageCamera.Existing?.Owner.GetOrAddComponent<CameraRenderTool>().m_RenderTransparentForwardPass = true;
 
     /// <summary>Does nothing.</summary>
     public void AddMainCamera(Camera? camera, int subIndex)

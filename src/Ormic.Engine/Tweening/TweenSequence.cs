@@ -1,25 +1,25 @@
 namespace Ormic.Engine.Tweening;
 
 /// <summary>Tweens on one time line. Fill it in the frame that makes it.</summary>
-public sealed class Sequence : Tween
+public sealed class TweenSequence : Tween
 {
     private readonly List<(float Start, Tween Tween)> _parts = [];
     private double _time;
 
-    internal Sequence()
+    internal TweenSequence()
         : base(0) => Ease = Ease.Linear;
 
     /// <summary>Plays it after everything that is there.</summary>
-    public Sequence Append(Tween tween) => Insert(Duration, tween);
+    public TweenSequence Append(Tween tween) => Insert(Duration, tween);
 
     /// <summary>Plays it together with the one that was added last.</summary>
-    public Sequence Join(Tween tween) => Insert(_parts is [.., var last] ? last.Start : 0, tween);
+    public TweenSequence Join(Tween tween) => Insert(_parts is [.., var last] ? last.Start : 0, tween);
 
-    public Sequence AppendInterval(float seconds) => Append(Tweens.Delay(seconds, null));
+    public TweenSequence AppendInterval(float seconds) => Append(Tweens.Delay(seconds, null));
 
-    public Sequence AppendCallback(Action callback) => Append(Tweens.Delay(0, callback));
+    public TweenSequence AppendCallback(Action callback) => Append(Tweens.Delay(0, callback));
 
-    public Sequence Insert(float start, Tween tween)
+    public TweenSequence Insert(float start, Tween tween)
     {
         if (tween.IsNested || tween == this || double.IsInfinity(tween.Length))
             throw new ArgumentException("A sequence takes only tweens that end and are part of no sequence.", nameof(tween));
@@ -38,7 +38,7 @@ public sealed class Sequence : Tween
     }
 
     private protected override void Show(float progress) =>
-        MoveTo(progress >= 1 ? double.MaxValue : Easing.Apply(Ease, progress) * Duration);
+        MoveTo(progress >= 1 ? double.MaxValue : Ease.Apply(progress) * Duration);
 
     private protected override void StartOver()
     {
