@@ -87,6 +87,7 @@ public sealed class EngineHelperTests
     {
         using var game = TestGame.Scenario("""
             local Define = Framework.BehaviorDefine
+            Engine.GameTime.FixedDelta = 0.02
             local runner = Engine.SceneObject("Actor"):AddComponent(typeof(Engine.Behaviours.TreeRunner))
             runner.RunOnEnable = false
             runner.Tree = Framework.ResourceMgr.LoadLocal("Brain")

@@ -2,6 +2,9 @@ namespace Ormic.Tests.Core;
 
 public class MainLoopTests
 {
+    /// <summary>Frames as long as the fixed step that the graphics manager sets, so that each has exactly one.</summary>
+    private const string FixedStep = "0.03334";
+
     [Fact]
     public void The_script_hears_start_frames_restart_and_shutdown_in_order()
     {
@@ -22,9 +25,9 @@ public class MainLoopTests
         string[] expected =
         [
             "init 1", "update 1", "late 1", "fixed 2", "update 2", "late 2", "fixed 3", "update 3", NetworkDown, "bye 3", .. teardown,
-            "init 28", "late 28", "fixed 29", "update 29", "late 29", NetworkDown, "bye 29", .. teardown,
+            "init 18", "late 18", "fixed 19", "update 19", "late 19", NetworkDown, "bye 19", .. teardown,
         ];
-        Assert.Equal(expected, game.Start("--strict").Expect().Where(line => line[0] == '~' || line.Split(' ') is ["init" or "fixed" or "update" or "late" or "bye", _]));
+        Assert.Equal(expected, game.Start("--strict", "--step", FixedStep).Expect().Where(line => line[0] == '~' || line.Split(' ') is ["init" or "fixed" or "update" or "late" or "bye", _]));
     }
 
     [Fact]
@@ -48,7 +51,7 @@ public class MainLoopTests
                 end)
             end
             """);
-        game.Pass();
+        game.Pass("--step", FixedStep);
     }
 
     [Theory]
@@ -73,8 +76,8 @@ public class MainLoopTests
             function update() assert(Engine.GameTime.FrameCount ~= 2, "bad frame") end
             """);
 
-        Assert.Equal(["list 1", "list 3"], game.Start("--frames", "3").Expect().Where(line => line.StartsWith("list")));
-        game.Start("--frames", "3", "--strict").Expect(1);
+        Assert.Equal(["list 1", "list 3"], game.Start("--frames", "3", "--step", FixedStep).Expect().Where(line => line.StartsWith("list")));
+        game.Start("--frames", "3", "--step", FixedStep, "--strict").Expect(1);
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public sealed partial class ActorMono
             Material? StandIn(Material? own)
             {
                 if (unused.TryDequeue(out var copy) && changeBase)
-                    copy.SetTexture("_MainTex", own?.GetTexture("_MainTex"));
+                    copy.SetTexture(GraphicManager.Instance._mainTexHash, own?.GetTexture(GraphicManager.Instance._mainTexHash));
                 return copy;
             }
         });
