@@ -44,6 +44,7 @@ public sealed class LegacyTests
     {
         using var game = TestGame.Scenario("""
             local Versions, data = Framework.VersionMgr, Engine.App.DataPath
+            equal(Framework.ResCollectMgr.intance, Framework.ResCollectMgr.intance or false)
             equal(Versions.GetPlatformChannelFolder(), "AndroidDuskmoor/")
             Versions.CurUsedResVersion = 5
             equal(Versions.GetAssetBundleFullPath("Hero", false), nil)

@@ -126,7 +126,12 @@ public sealed class UpdateTests
         game.SpoilFirst("2/Lua/Part2.lua.txt", ContentFault.Corrupt);
         Assert.Contains("[error] [Error] try to modify lua = Lua/GlobalManager.lua.txt", game.Game.Start(game.Flags).Expect(1));
 
-        game.Pass();
+        Assert.DoesNotContain("downloaded", game.Pass());
+
+        // With no server in reach, the next start is from the package.
+        File.Delete(game.Stored("2/Lua/GlobalManager.lua.txt"));
+        game.Game.Start("--set", "update.host=http://").Expect(1);
+        Assert.Contains("downloaded", game.Pass());
     }
 
     [Fact]

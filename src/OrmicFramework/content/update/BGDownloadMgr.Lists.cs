@@ -66,10 +66,16 @@ public sealed partial class BGDownloadMgr
         EngineLog.Error($"The stored file list {path} cannot be used, so version {version} is dropped. {damage}");
 
         // The list goes last: after a kill in between, it is what starts this again.
+        DropVersion(version);
+        DeleteIfThere(path);
+        return false;
+    }
+
+    /// <summary>The version stops counting as downloaded: the next start is from the package, and updates again.</summary>
+    private void DropVersion(int version)
+    {
         ForgetVersion(version);
         DeleteIfThere(StoredPath(version, CoreConfirmFile));
         DeleteIfThere(StoredPath(version, BGConfirmFile));
-        DeleteIfThere(path);
-        return false;
     }
 }

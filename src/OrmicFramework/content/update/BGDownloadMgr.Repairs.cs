@@ -77,5 +77,12 @@ public sealed partial class BGDownloadMgr
             else
                 triesLeft--;
         }
+
+        // Perhaps only the damaged script knows where the server is. The packaged one can still find it.
+        if (_repairs.Count > 0 && EngineLoop.Current.ExitStatus != 0)
+        {
+            EngineLog.Error($"{_repairs[^1].full_name} could not be fetched again, so version {ProcessCoreVersion} is dropped.");
+            DropVersion(ProcessCoreVersion);
+        }
     }
 }

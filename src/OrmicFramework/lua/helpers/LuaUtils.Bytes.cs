@@ -44,7 +44,11 @@ public static partial class LuaUtils
     public static byte[] Decompress(byte[] bytes) => Decompress(bytes, 0, bytes.Length);
 
     /// <summary>Unpacks into pooled storage, so that loading a script allocates little but its result.</summary>
-    public static byte[] Decompress(byte[] bytes, int offset, int length)
+    public static byte[] Decompress(byte[] bytes, int offset, int length) =>
+        Decompress(bytes, offset, length, content => content.ToArray());
+
+    /// <summary>Lends the unpacked bytes to <paramref name="use"/>, which saves the copy of a large result.</summary>
+    internal static T Decompress<T>(byte[] bytes, int offset, int length, Func<ReadOnlyMemory<byte>, T> use)
     {
         using var gzip = new GZipStream(new MemoryStream(bytes, offset, length), CompressionMode.Decompress);
         var pool = ArrayPool<byte>.Shared;
@@ -64,7 +68,7 @@ public static partial class LuaUtils
                 pool.Return(full);
             }
 
-            return output[..filled];
+            return use(output.AsMemory(0, filled));
         }
         finally
         {

@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using MessagePack;
 
 namespace OrmicFramework;
@@ -19,14 +18,9 @@ public sealed class FileList
     /// <exception cref="InvalidDataException">The bytes are no file list.</exception>
     public static FileList? FromBytes(byte[] bytes)
     {
-        // Unpacked to its very end first, because that is where gzip keeps its checksum.
-        using var content = new MemoryStream();
-        using (var gzip = new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress))
-            gzip.CopyTo(content);
-
         try
         {
-            return MessagePackSerializer.Deserialize<FileList?>(content.GetBuffer().AsMemory(0, (int)content.Length), Format);
+            return LuaUtils.Decompress(bytes, 0, bytes.Length, content => MessagePackSerializer.Deserialize<FileList?>(content, Format));
         }
         catch (MessagePackSerializationException failure)
         {
