@@ -36,6 +36,8 @@ public sealed class FlowTests
 
             equal(Updates.GetResPath("fx/big.ab"), data .. "/2/fx/big.ab")
             equal(Updates.GetResPath("shaders.ab"), package .. "shaders.ab")
+            equal(Updates.GetResourceStatus("shaders.ab"):HasDownloaded(), true)
+            equal(Updates.GetResourceStatus("shaders.ab"):CheckHasDownloaded(), false)
             equal(Updates.GetResPath("unlisted.ab"), nil)
             equal(Updates.GetUIPath("ui/empty.ab"), data .. "/2/ui/empty.ab")
             equal(Updates.GetTextPath("Lua/TestKit.lua.txt"), nil)

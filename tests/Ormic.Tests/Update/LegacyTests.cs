@@ -13,6 +13,7 @@ public sealed class LegacyTests
         using var host = new SandboxHost(0, collector);
         using var game = TestGame.Scenario($"""
             local Collect = Framework.ResCollectMgr
+            assert(Collect.intance)
             Collect.ResColURL = "{host.Address}ResourceCol?"
             Framework.BGDownloadMgr.InitResCol()
             equal(Collect.CanCollect(), true)
@@ -44,7 +45,6 @@ public sealed class LegacyTests
     {
         using var game = TestGame.Scenario("""
             local Versions, data = Framework.VersionMgr, Engine.App.DataPath
-            equal(Framework.ResCollectMgr.intance, Framework.ResCollectMgr.intance or false)
             equal(Versions.GetPlatformChannelFolder(), "AndroidDuskmoor/")
             Versions.CurUsedResVersion = 5
             equal(Versions.GetAssetBundleFullPath("Hero", false), nil)

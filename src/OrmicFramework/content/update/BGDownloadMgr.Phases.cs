@@ -32,7 +32,9 @@ public sealed partial class BGDownloadMgr
 
             void Consider(SingleFile entry, bool packed)
             {
-                if (packed || entry.version <= LocalVersion || !Require(entry, phase))
+                if (packed || entry.version <= LocalVersion)
+                    entry.AssumeDownloaded();
+                else if (!Require(entry, phase))
                     entry.SetHasDownloaded(true, true);
             }
         });

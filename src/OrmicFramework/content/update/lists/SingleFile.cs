@@ -92,4 +92,14 @@ public sealed partial class SingleFile
         _actions = null;
         waiting?.ForEach(Guarded.Run);
     }
+
+    /// <summary>
+    /// For a file that needs no download. It may be only in the package, so whoever means to open
+    /// <see cref="getPathOnDisk"/> still gets a look at the disk from <see cref="CheckHasDownloaded"/>.
+    /// </summary>
+    internal void AssumeDownloaded()
+    {
+        alreadyChecked = false;
+        SetHasDownloaded(setChecked: false, downloaded: true);
+    }
 }
