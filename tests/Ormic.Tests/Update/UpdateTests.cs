@@ -37,10 +37,11 @@ public sealed class UpdateTests
         {
             game.Requests.Clear();
             var run = game.Game.Start([.. game.Flags, .. flags]);
+            run.WaitForLine("running");
             var requests = random.Next(1, 70);
             Patience.WaitUntil(() => game.Requests.Count >= requests || run.HasEnded || run.Lines.Contains("downloaded"));
             run.Kill();
-            Assert.Contains(run.Lines, line => line.StartsWith("running"));
+            Assert.DoesNotContain("stack traceback", run.Output);
         }
 
         game.Pass(flags);
