@@ -11,6 +11,7 @@ local chapters = {
     "Content",
     "Shop",
     "Online",
+    "Valley",
 }
 
 local function play()
