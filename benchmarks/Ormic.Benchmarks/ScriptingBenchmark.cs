@@ -39,12 +39,14 @@ internal sealed class ScriptingBenchmark : IBenchmark
         ];
 
         var seconds = Measure.Seconds(
-            [Loop("math.max(i, 2.5)"), staticCall, method, () => rivalLoop.Call(), () => Repeat(update), .. others.Select(other => other.Work)]);
+            [Loop("math.max(i, 2.5)"), staticCall, method, () => rivalLoop.Call(), () => Repeat(update),
+                .. others.Select(other => other.Work)]);
         report.Note("math.max", seconds[0] / Calls * 1e9, "ns");
         report.AtMost("a generated static call with two numbers / math.max", seconds[1] / seconds[0], 2);
         report.AtMost("a generated method call with two numbers / math.max", seconds[2] / seconds[0], 2);
         report.AtLeast("the same method call through NLua / generated", seconds[3] / seconds[2], 5);
-        report.AtMost("allocated by a generated call", (Measure.AllocatedBytes(staticCall) + Measure.AllocatedBytes(method)) / Calls, 0, "bytes");
+        report.AtMost("allocated by a generated call",
+            (Measure.AllocatedBytes(staticCall) + Measure.AllocatedBytes(method)) / Calls, 0, "bytes");
         report.Note("the call of update / math.max", seconds[4] / seconds[0], "x");
         report.AtMost("allocated by the call of update", Measure.AllocatedBytes(update), 0, "bytes");
         foreach (var (i, (name, work)) in others.Index())

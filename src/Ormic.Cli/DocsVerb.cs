@@ -29,16 +29,18 @@ internal sealed class DocsVerb : Command
         SetAction(Run);
     }
 
-    /// <summary>All of the framework, and those of the engine's types that have wrappers.</summary>
+    /// <summary>All of the framework, and those of the engine's types that are listed for scripts.</summary>
     public static ScriptApi BoundApi => new(
         [typeof(GenConfigs).Assembly, typeof(EngineObject).Assembly],
-        typeof(GenConfigs).Assembly.GetExportedTypes()
-            .Concat(GenConfigs.LuaCallCSharp.Concat(GenConfigs.by_property).Where(type => type.Assembly == typeof(EngineObject).Assembly))
+        GenConfigs.LuaCallCSharp.Concat(GenConfigs.by_property)
+            .Where(type => type.Assembly == typeof(EngineObject).Assembly)
+            .Concat(typeof(GenConfigs).Assembly.GetExportedTypes())
             .Except([typeof(GenConfigs)]));
 
     private void Run(ParseResult call)
     {
-        var page = call.GetValue(_out) ?? Path.Combine(Environment.GetEnvironmentVariable("ORMIC_HOME") ?? "", "docs", "script-api.md");
+        var home = Environment.GetEnvironmentVariable("ORMIC_HOME") ?? "";
+        var page = call.GetValue(_out) ?? Path.Combine(home, "docs", "script-api.md");
         File.WriteAllText(page, Introduction + BoundApi.ToMarkdown());
         Console.WriteLine($"Wrote {page}");
     }

@@ -11,13 +11,14 @@ internal sealed class Eligibility(Compilation compilation, HashSet<string> black
         "OverloadResolutionPriorityAttribute",
     ];
 
-    public bool CanWrap(INamedTypeSymbol type) => type.TypeKind is TypeKind.Class or TypeKind.Struct or TypeKind.Interface && CanName(type);
+    public bool CanWrap(INamedTypeSymbol type) =>
+        type.TypeKind is TypeKind.Class or TypeKind.Struct or TypeKind.Interface && CanName(type);
 
     public bool CanName(ITypeSymbol type) => type switch
     {
         IArrayTypeSymbol array => CanName(array.ElementType),
         { TypeKind: TypeKind.Error } or { IsRefLikeType: true } => false,
-        INamedTypeSymbol { TypeKind: TypeKind.Interface } face when face.AllInterfaces.Add(face).Any(HasAbstractStatics) => false,
+        { TypeKind: TypeKind.Interface } when type.AllInterfaces.Append(type).Any(HasAbstractStatics) => false,
         { SpecialType: SpecialType.System_IntPtr or SpecialType.System_UIntPtr } => false,
         INamedTypeSymbol { IsUnboundGenericType: false, IsFileLocal: false } named =>
             IsPlain(named) && compilation.IsSymbolAccessibleWithin(named, compilation.Assembly) &&
@@ -25,16 +26,19 @@ internal sealed class Eligibility(Compilation compilation, HashSet<string> black
         _ => false,
     };
 
-    public bool CanUse(IFieldSymbol field) => IsOffered(field) && field is { IsConst: false, CanBeReferencedByName: true } && CanName(field.Type);
+    public bool CanUse(IFieldSymbol field) =>
+        IsOffered(field) && field is { IsConst: false, CanBeReferencedByName: true } && CanName(field.Type);
 
     public bool CanCall(IMethodSymbol method) =>
         IsOffered(method) && (method.AssociatedSymbol is null || IsOffered(method.AssociatedSymbol)) &&
-        method is { IsInitOnly: false, IsVararg: false } && !(method.IsStatic && (method.IsAbstract || method.IsVirtual)) &&
+        method is { IsInitOnly: false, IsVararg: false } &&
+        !(method.IsStatic && (method.IsAbstract || method.IsVirtual)) &&
         (method.OverriddenMethod is null || CanCall(method.OverriddenMethod)) &&
         CanName(method.ReturnType) && method.Parameters.All(parameter => CanName(parameter.Type));
 
     // Such an interface cannot be a type argument.
-    private static bool HasAbstractStatics(INamedTypeSymbol face) => face.GetMembers().Any(member => member is { IsStatic: true, IsAbstract: true });
+    private static bool HasAbstractStatics(ITypeSymbol face) =>
+        face.GetMembers().Any(member => member is { IsStatic: true, IsAbstract: true });
 
     private static bool IsPlain(ISymbol symbol) =>
         !symbol.GetAttributes().Any(attribute => Troublesome.Contains(attribute.AttributeClass?.Name ?? ""));

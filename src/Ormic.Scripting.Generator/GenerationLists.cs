@@ -3,10 +3,13 @@ using Microsoft.CodeAnalysis.CSharp.Syntax;
 
 namespace Ormic.Scripting.Generator;
 
-/// <summary>The lists of the class <c>GenConfigs</c>, read from their source text: no code runs at compile time.</summary>
+/// <summary>
+/// The lists of the class <c>GenConfigs</c>, read from their source text: no code runs at compile time.
+/// </summary>
 internal sealed class GenerationLists(Compilation compilation)
 {
-    private readonly INamedTypeSymbol[] _configs = [.. compilation.GetSymbolsWithName("GenConfigs", SymbolFilter.Type).OfType<INamedTypeSymbol>()];
+    private readonly INamedTypeSymbol[] _configs =
+        [.. compilation.GetSymbolsWithName("GenConfigs", SymbolFilter.Type).OfType<INamedTypeSymbol>()];
 
     public IEnumerable<INamedTypeSymbol> LuaCallCSharp => Types(nameof(LuaCallCSharp));
 
@@ -16,12 +19,14 @@ internal sealed class GenerationLists(Compilation compilation)
     public HashSet<string> BlackList =>
     [
         .. Nodes<LiteralExpressionSyntax>(nameof(BlackList))
-            .GroupBy(part => part.Node.FirstAncestorOrSelf<CollectionExpressionSyntax>(), part => part.Node.Token.ValueText)
-            .Select(parts => string.Join(".", parts)),
+            .GroupBy(part => part.Node.FirstAncestorOrSelf<CollectionExpressionSyntax>())
+            .Select(parts => string.Join(".", parts.Select(part => part.Node.Token.ValueText))),
     ];
 
     private IEnumerable<INamedTypeSymbol> Types(string list) =>
-        Nodes<TypeOfExpressionSyntax>(list).Select(entry => entry.Model.GetTypeInfo(entry.Node.Type).Type).OfType<INamedTypeSymbol>();
+        Nodes<TypeOfExpressionSyntax>(list)
+            .Select(entry => entry.Model.GetTypeInfo(entry.Node.Type).Type)
+            .OfType<INamedTypeSymbol>();
 
     private IEnumerable<(T Node, SemanticModel Model)> Nodes<T>(string list) =>
         from config in _configs

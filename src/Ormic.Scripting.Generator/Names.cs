@@ -6,7 +6,9 @@ namespace Ormic.Scripting.Generator;
 internal static class Names
 {
     public static string InCode(ITypeSymbol type) =>
-        type.SpecialType == SpecialType.System_Void ? "void" : type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
+        type.SpecialType == SpecialType.System_Void
+            ? "void"
+            : type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
 
     public static string OfClass(ITypeSymbol type) => Mangle(type, qualified: true);
 
@@ -19,7 +21,7 @@ internal static class Names
         IArrayTypeSymbol array => Mangle(array.ElementType, qualified) + "Array" + array.Rank,
         INamedTypeSymbol named => (qualified ? Namespace(named) + "_" : "") +
             string.Join("_", Nesting(named).Select(level => level.Name)) +
-            string.Concat(Nesting(named).SelectMany(level => level.TypeArguments).Select(argument => "Of" + Mangle(argument, qualified))),
+            string.Concat(TypeArguments(named).Select(argument => "Of" + Mangle(argument, qualified))),
         IDynamicTypeSymbol => nameof(Object),
         _ => type.Name,
     };
@@ -29,7 +31,12 @@ internal static class Names
         candidates.GroupBy(name).Where(group => group.Count() == 1).Select(group => group.First());
 
     private static string Namespace(ITypeSymbol type) =>
-        type.ContainingNamespace is { IsGlobalNamespace: false } space ? space.ToDisplayString().Replace('.', '_').Replace("@", "") : "";
+        type.ContainingNamespace is { IsGlobalNamespace: false } space
+            ? space.ToDisplayString().Replace('.', '_').Replace("@", "")
+            : "";
+
+    private static IEnumerable<ITypeSymbol> TypeArguments(INamedTypeSymbol type) =>
+        Nesting(type).SelectMany(level => level.TypeArguments);
 
     private static IEnumerable<INamedTypeSymbol> Nesting(INamedTypeSymbol type) =>
         type.ContainingType is { } outer ? Nesting(outer).Append(type) : [type];

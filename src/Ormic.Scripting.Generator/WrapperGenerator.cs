@@ -14,7 +14,9 @@ public sealed class WrapperGenerator : IIncrementalGenerator
     public void Initialize(IncrementalGeneratorInitializationContext context)
     {
         var marked = context.SyntaxProvider.ForAttributeWithMetadataName(
-            "Ormic.Scripting.LuaExportAttribute", static (_, _) => true, static (found, _) => (INamedTypeSymbol)found.TargetSymbol);
+            "Ormic.Scripting.LuaExportAttribute",
+            static (_, _) => true,
+            static (found, _) => (INamedTypeSymbol)found.TargetSymbol);
 
         // Nothing names the generated code, so an editor need not make it at every keystroke.
         context.RegisterImplementationSourceOutput(
@@ -34,7 +36,9 @@ public sealed class WrapperGenerator : IIncrementalGenerator
 
             """);
 
-        var types = marked.Concat(lists.LuaCallCSharp).SelectMany(WithBases).Distinct<INamedTypeSymbol>(SymbolEqualityComparer.Default);
+        var types = marked.Concat(lists.LuaCallCSharp)
+            .SelectMany(WithBases)
+            .Distinct<INamedTypeSymbol>(SymbolEqualityComparer.Default);
         foreach (var type in Names.Unambiguous(types.Where(rules.CanWrap), Names.OfClass))
             WriteClass(code, Names.OfClass(type), new WrapperWriter(type, rules).Methods());
         WriteClass(code, "Bridges", BridgeWriter.Methods(lists.CSharpCallLua, rules));

@@ -40,8 +40,9 @@ internal sealed class WrapperWriter(INamedTypeSymbol type, Eligibility rules)
         {
             var place = $"{Target(field)}.@{field.Name}";
             yield return ($"get_{field.Name}", $"=> s.Return({place});");
+            var value = Read(field.Type, field.IsStatic ? 1 : 2);
             if (!field.IsReadOnly)
-                yield return ($"set_{field.Name}_{Names.Mangle(field.Type)}", $"{{ {place} = {Read(field.Type, field.IsStatic ? 1 : 2)}; return 0; }}");
+                yield return ($"set_{field.Name}_{Names.Mangle(field.Type)}", $"{{ {place} = {value}; return 0; }}");
         }
     }
 
@@ -76,9 +77,11 @@ internal sealed class WrapperWriter(INamedTypeSymbol type, Eligibility rules)
             return null;
 
         var hasResult = isConstructor || !method.ReturnsVoid;
-        return hasResult && locals.Count == 0
-            ? $"=> s.Return({call});"
-            : $"{{ {string.Concat(locals)}{(hasResult ? $"s.Push({call})" : call)}; {string.Concat(outputs)}return {outputs.Count + (hasResult ? 1 : 0)}; }}";
+        if (hasResult && locals.Count == 0)
+            return $"=> s.Return({call});";
+
+        string[] steps = [.. locals, hasResult ? $"s.Push({call}); " : $"{call}; ", .. outputs];
+        return $"{{ {string.Concat(steps)}return {outputs.Count + (hasResult ? 1 : 0)}; }}";
     }
 
     private string? Call(IMethodSymbol method, List<string> arguments)
@@ -91,7 +94,8 @@ internal sealed class WrapperWriter(INamedTypeSymbol type, Eligibility rules)
         return method.MethodKind switch
         {
             MethodKind.Constructor when !type.IsAbstract && !HasRequiredMembers() => $"new {_type}({all})",
-            MethodKind.Ordinary when method is { CanBeReferencedByName: true, IsImplicitlyDeclared: false } => $"{place}({all})",
+            MethodKind.Ordinary when method is { CanBeReferencedByName: true, IsImplicitlyDeclared: false } =>
+                $"{place}({all})",
             MethodKind.PropertyGet => place,
             MethodKind.PropertySet => $"{place} = {arguments.Last()}",
             MethodKind.EventAdd => $"{place} += {all}",
@@ -106,7 +110,7 @@ internal sealed class WrapperWriter(INamedTypeSymbol type, Eligibility rules)
     {
         for (var level = type; level is not null; level = level.BaseType)
         {
-            if (level.GetMembers().Any(member => member is IPropertySymbol { IsRequired: true } or IFieldSymbol { IsRequired: true }))
+            if (level.GetMembers().Any(m => m is IPropertySymbol { IsRequired: true } or IFieldSymbol { IsRequired: true }))
                 return true;
         }
 

@@ -13,7 +13,9 @@ public sealed unsafe partial class LuaEnv
     /// </summary>
     private nint Running { get; set; }
 
-    /// <summary>The function is kept for the machine's life: this is for members and modules, not for each call.</summary>
+    /// <summary>
+    /// The function is kept for the machine's life: this is for members and modules, not for each call.
+    /// </summary>
     internal void PushNative(nint state, NativeFunction function)
     {
         lua_pushinteger(state, _natives.Count);

@@ -86,5 +86,9 @@ public sealed partial class LuaEnv
     }
 
     private List<LuaFunction> LiveFunctions() =>
-        [.. _functions.Values.Select(known => known.TryGetTarget(out var function) ? function : null).OfType<LuaFunction>()];
+    [
+        .. _functions.Values
+            .Select(known => known.TryGetTarget(out var function) ? function : null)
+            .OfType<LuaFunction>(),
+    ];
 }

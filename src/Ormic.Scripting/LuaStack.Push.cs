@@ -17,7 +17,8 @@ public readonly unsafe partial struct LuaStack
             lua_pushinteger(State, Unsafe.BitCast<T, long>(value));
         else if (typeof(T) == typeof(bool))
             lua_pushboolean(State, Unsafe.BitCast<T, bool>(value) ? 1 : 0);
-        else if (!RuntimeHelpers.IsReferenceOrContainsReferences<T>() && Converter.Of<T>.Instance is InlineConverter inline)
+        else if (!RuntimeHelpers.IsReferenceOrContainsReferences<T>() &&
+            Converter.Of<T>.Instance is InlineConverter inline)
             Userdata.Payload<T>(inline.PushNew(this)) = value;
         else
             PushObject(value);

@@ -12,7 +12,9 @@ public readonly unsafe partial struct LuaStack
             if (TypeAt(index) == LuaType.Number)
             {
                 var number = lua_tonumberx(State, index, null);
-                return typeof(T) == typeof(double) ? Unsafe.BitCast<double, T>(number) : Unsafe.BitCast<float, T>((float)number);
+                return typeof(T) == typeof(double)
+                    ? Unsafe.BitCast<double, T>(number)
+                    : Unsafe.BitCast<float, T>((float)number);
             }
         }
         else if (typeof(T) == typeof(int) || (typeof(T).IsEnum && typeof(T).GetEnumUnderlyingType() == typeof(int)))
@@ -94,6 +96,8 @@ public readonly unsafe partial struct LuaStack
     private object? LiveObjectAt(int index)
     {
         var head = Userdata.At(State, index, Userdata.ObjectTag);
-        return head is not null && Env.Objects[head->Id] is { } target && !Env.Options.IsDestroyed(target) ? target : null;
+        return head is not null && Env.Objects[head->Id] is { } target && !Env.Options.IsDestroyed(target)
+            ? target
+            : null;
     }
 }

@@ -72,7 +72,9 @@ public readonly unsafe partial struct LuaStack
         lua_pushvalue(State, -1);
         var isLost = lua_rawget(State, table) == LuaType.Nil && !IsNil(-2);
         lua_pop(State);
-        return isLost ? throw new InvalidOperationException("The table changed while it was read.") : lua_next(State, table) != 0;
+        return isLost
+            ? throw new InvalidOperationException("The table changed while it was read.")
+            : lua_next(State, table) != 0;
     }
 
     internal void PushBytes(ReadOnlySpan<byte> bytes)

@@ -74,7 +74,8 @@ public sealed class LuaTable : IEnumerable<KeyValuePair<object, object?>>, IDisp
     }
 
     /// <summary>Two handles of one table are equal.</summary>
-    public override bool Equals(object? obj) => obj is LuaTable other && other._identity == _identity && other._env == _env;
+    public override bool Equals(object? obj) =>
+        obj is LuaTable other && other._identity == _identity && other._env == _env;
 
     public override int GetHashCode() => _identity.GetHashCode();
 

@@ -8,7 +8,7 @@ internal sealed partial class Overload
         : this(
             method is MethodInfo { IsStatic: false } ? method.DeclaringType : null,
             [.. parameters.Where(Parameter.IsInput).Select(Parameter.Of)],
-            [.. parameters.Where(Parameter.IsOutput).Select(Parameter.ValueType).Prepend(result).Where(type => type != typeof(void))],
+            [.. result == typeof(void) ? [] : (Type[])[result], .. OutputTypes(parameters)],
             wrappers.Of(method),
             method is ConstructorInfo constructor
                 ? (_, arguments) => constructor.Invoke(BindingFlags.DoNotWrapExceptions, null, arguments, null)
@@ -33,33 +33,47 @@ internal sealed partial class Overload
             : null;
     }
 
-    public static Overload? Reading(FieldInfo field, Wrappers wrappers) =>
-        Converter.Supports(field.FieldType)
-            ? new(SelfOf(field), [], [field.FieldType], wrappers.Of(field, writing: false), (self, _) => field.GetValue(self))
-            : null;
+    public static Overload? Reading(FieldInfo field, Wrappers wrappers)
+    {
+        if (!Converter.Supports(field.FieldType))
+            return null;
 
-    public static Overload? Writing(FieldInfo field, Wrappers wrappers) =>
-        Converter.Supports(field.FieldType) && field is { IsInitOnly: false, IsLiteral: false }
-            ? new(SelfOf(field), [Input("value", 0, field.FieldType)], [], wrappers.Of(field, writing: true), (self, arguments) =>
-            {
-                field.SetValue(self, arguments[0]);
-                return null;
-            })
-            : null;
+        var wrapper = wrappers.Of(field, writing: false);
+        return new(SelfOf(field), [], [field.FieldType], wrapper, (self, _) => field.GetValue(self));
+    }
+
+    public static Overload? Writing(FieldInfo field, Wrappers wrappers)
+    {
+        if (!Converter.Supports(field.FieldType) || field.IsInitOnly || field.IsLiteral)
+            return null;
+
+        var wrapper = wrappers.Of(field, writing: true);
+        return new(SelfOf(field), [Input("value", 0, field.FieldType)], [], wrapper, (self, arguments) =>
+        {
+            field.SetValue(self, arguments[0]);
+            return null;
+        });
+    }
 
     public static Overload ReadingElement(Type array) =>
         new(array, [Input("index", 0, typeof(int))], [array.GetElementType()!], null,
             (self, arguments) => ((Array)self!).GetValue((int)arguments[0]!));
 
-    public static Overload WritingElement(Type array) =>
-        new(array, [Input("index", 0, typeof(int)), Input("value", 1, array.GetElementType()!)], [], null, (self, arguments) =>
+    public static Overload WritingElement(Type array)
+    {
+        Parameter[] inputs = [Input("index", 0, typeof(int)), Input("value", 1, array.GetElementType()!)];
+        return new(array, inputs, [], null, (self, arguments) =>
         {
             ((Array)self!).SetValue(arguments[1], (int)arguments[0]!);
             return null;
         });
+    }
 
     /// <summary>The constructor that every struct has without declaring it.</summary>
     public static Overload Zeroing(Type type) => new(null, [], [type], null, (_, _) => Activator.CreateInstance(type));
+
+    private static IEnumerable<Type> OutputTypes(ParameterInfo[] parameters) =>
+        parameters.Where(Parameter.IsOutput).Select(Parameter.ValueType);
 
     private static Type? SelfOf(FieldInfo field) => field.IsStatic ? null : field.DeclaringType;
 
@@ -74,8 +88,8 @@ internal sealed partial class Overload
 
         try
         {
-            return method.MakeGenericMethod(
-                Array.ConvertAll(open, argument => argument.GetGenericParameterConstraints().FirstOrDefault() ?? typeof(object)));
+            var bounds = open.Select(argument => argument.GetGenericParameterConstraints().FirstOrDefault());
+            return method.MakeGenericMethod([.. bounds.Select(bound => bound ?? typeof(object))]);
         }
         catch (ArgumentException)
         {

@@ -17,7 +17,8 @@ internal sealed unsafe partial class Overload
     private readonly bool _hasOptionals;
     private readonly Converter? _rest;
 
-    private Overload(Type? self, Parameter[] inputs, Type[] results, MethodInfo? wrapper, Func<object?, object?[], object?> call)
+    private Overload(
+        Type? self, Parameter[] inputs, Type[] results, MethodInfo? wrapper, Func<object?, object?[], object?> call)
     {
         _self = self is null ? null : Converter.For(self);
         _first = self is null ? 1 : 2;
@@ -39,7 +40,9 @@ internal sealed unsafe partial class Overload
 
     public bool IsGenerated => _wrapper is not null;
 
-    /// <summary>How far the first <paramref name="count"/> values are from this signature, or <see cref="Converter.NoFit"/>.</summary>
+    /// <summary>
+    /// How far the first <paramref name="count"/> values are from this signature, or <see cref="Converter.NoFit"/>.
+    /// </summary>
     public int Cost(LuaStack stack, int count)
     {
         const int Defaulted = 1, Packed = 2, Missing = 32;
@@ -84,7 +87,9 @@ internal sealed unsafe partial class Overload
 
     /// <summary>Names the value at a stack index as the script's writer counts.</summary>
     public string DescribeArgument(int index) =>
-        index < _first ? "self" : $"argument #{index - _first + 1} '{Inputs[Math.Min(index - _first, Inputs.Length - 1)].Name}'";
+        index < _first
+            ? "self"
+            : $"argument #{index - _first + 1} '{Inputs[Math.Min(index - _first, Inputs.Length - 1)].Name}'";
 
     public override string ToString() => $"({string.Join(", ", Inputs.AsEnumerable())})";
 

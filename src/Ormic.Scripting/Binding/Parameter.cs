@@ -3,7 +3,9 @@ using System.Runtime.CompilerServices;
 
 namespace Ormic.Scripting;
 
-/// <summary>A parameter that takes an argument from the script. <paramref name="Position"/> counts out parameters too.</summary>
+/// <summary>
+/// A parameter that takes an argument from the script. <paramref name="Position"/> counts out parameters too.
+/// </summary>
 internal sealed record Parameter(string Name, int Position, Converter Converter)
 {
     public bool IsOptional { get; private init; }

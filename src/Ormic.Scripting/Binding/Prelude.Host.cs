@@ -29,7 +29,8 @@ internal sealed partial class Prelude
         ("enumerate", Enumerate),
         ("advance", Advance),
         ("equals", s => s.Return(s.NativeAt(1) is { } left && s.NativeAt(2) is { } right && left.Equals(right))),
-        ("tostring", s => s.Return(s.IsDestroyed(1) ? s.Describe(1) : Convert.ToString(s.NativeAt(1), CultureInfo.InvariantCulture))),
+        ("tostring", s =>
+            s.Return(s.IsDestroyed(1) ? s.Describe(1) : Convert.ToString(s.NativeAt(1), CultureInfo.InvariantCulture))),
         ("release", _env.Objects.Release),
         ("print", Print));
 

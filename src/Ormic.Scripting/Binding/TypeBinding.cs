@@ -19,39 +19,25 @@ internal sealed class TypeBinding(Type type, TypeCatalog catalog)
         if (name.EndsWith('*'))
             return default;
 
-        var flags = Declared | (isStatic ? BindingFlags.Static : BindingFlags.Instance);
-        var members = Bases().SelectMany(level => level.GetMember(name, flags)).Where(member => IsNamed(member, isStatic)).ToList();
+        var members = Named(Bases(), name, isStatic);
 
         // Explicit implementations, often all that a private class behind a public interface has.
         if (members.Count == 0 && !isStatic)
-            members.AddRange(Interfaces().SelectMany(face => face.GetMember(name, flags)).Where(member => IsNamed(member, isStatic)));
+            members = Named(Interfaces(), name, isStatic);
 
-        var wrappers = catalog.Wrappers;
-        MemberFunction? Function(params IEnumerable<Overload?> overloads) => MemberFunction.Of($"{Name}.{name}", overloads);
-        switch (members.FirstOrDefault())
+        MemberFunction? Function(params IEnumerable<Overload?> ways) => MemberFunction.Of($"{Name}.{name}", ways);
+        return members.FirstOrDefault() switch
         {
-            case Type nested:
-                return new(Constant: nested);
-            case FieldInfo { IsLiteral: true } field:
-                return new(Constant: field.GetValue(null));
-            case FieldInfo field:
-                return new(Getter: Function(Overload.Reading(field, wrappers)), Setter: Function(Overload.Writing(field, wrappers)));
-            case PropertyInfo first:
-                // An override may leave one of its accessors to the base.
-                var accessor = first.GetAccessors()[0];
-                var properties = members.OfType<PropertyInfo>().Take(accessor.GetBaseDefinition() == accessor ? 1 : members.Count).ToList();
-                var getter = properties.Select(property => property.GetGetMethod()).FirstOrDefault(found => found is not null);
-                var setter = properties.Select(property => property.GetSetMethod()).FirstOrDefault(found => found is not null);
-                return new(
-                    Getter: Function(Overload.Of(getter, wrappers)),
-                    Setter: setter is null || IsInitOnly(setter) ? null : Function(Overload.Of(setter, wrappers)));
-            default:
-                var methods = members.OfType<MethodInfo>().Where(method => !IsInitOnly(method))
-                    .DistinctBy(method => $"{method.IsGenericMethod} {string.Join(',', method.GetParameters().Select(p => p.ParameterType))}")
-                    .OrderBy(method => method.IsGenericMethod)
-                    .Select(method => Overload.Of(method, wrappers));
-                return new(Function(isStatic ? methods : methods.Concat(Extensions(name))));
-        }
+            Type nested => new(Constant: nested),
+            FieldInfo { IsLiteral: true } field => new(Constant: field.GetValue(null)),
+            FieldInfo field => new(
+                Getter: Function(Overload.Reading(field, catalog.Wrappers)),
+                Setter: Function(Overload.Writing(field, catalog.Wrappers))),
+            PropertyInfo => new(
+                Getter: Function(Accessor(members, property => property.GetGetMethod())),
+                Setter: Function(Accessor(members, property => property.GetSetMethod()))),
+            _ => new(Function(isStatic ? Methods(members) : Methods(members).Concat(Extensions(name)))),
+        };
     }
 
     public MemberFunction? Constructor()
@@ -66,11 +52,21 @@ internal sealed class TypeBinding(Type type, TypeCatalog catalog)
     public MemberFunction? Indexer(bool writing)
     {
         if (type.IsSZArray)
-            return MemberFunction.Of($"{Name}[]", [writing ? Overload.WritingElement(type) : Overload.ReadingElement(type)]);
+            return MemberFunction.Of(
+                $"{Name}[]", [writing ? Overload.WritingElement(type) : Overload.ReadingElement(type)]);
 
         var name = type.GetCustomAttribute<DefaultMemberAttribute>()?.MemberName ?? "Item";
         return (MemberFunction?)Find((writing ? "set_" : "get_") + name, isStatic: false).Method;
     }
+
+    private static List<MemberInfo> Named(IEnumerable<Type> levels, string name, bool isStatic)
+    {
+        var flags = Declared | (isStatic ? BindingFlags.Static : BindingFlags.Instance);
+        return [.. levels.SelectMany(level => level.GetMember(name, flags)).Where(found => IsNamed(found, isStatic))];
+    }
+
+    private static string SignatureOf(MethodInfo method) =>
+        $"{method.IsGenericMethod} {string.Join(',', method.GetParameters().Select(input => input.ParameterType))}";
 
     private static bool IsNamed(MemberInfo member, bool isStatic) => member switch
     {
@@ -82,6 +78,20 @@ internal sealed class TypeBinding(Type type, TypeCatalog catalog)
     private static bool IsInitOnly(MethodInfo method) =>
         method.IsSpecialName && method.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(IsExternalInit));
 
+    private Overload? Bind(MethodInfo? method) =>
+        method is null || IsInitOnly(method) ? null : Overload.Of(method, catalog.Wrappers);
+
+    // An override may leave one of its accessors to the base.
+    private Overload? Accessor(List<MemberInfo> members, Func<PropertyInfo, MethodInfo?> pick)
+    {
+        var any = ((PropertyInfo)members[0]).GetAccessors()[0];
+        var candidates = members.OfType<PropertyInfo>().Take(any.GetBaseDefinition() == any ? 1 : members.Count);
+        return Bind(candidates.Select(pick).FirstOrDefault(accessor => accessor is not null));
+    }
+
+    private IEnumerable<Overload?> Methods(List<MemberInfo> members) =>
+        members.OfType<MethodInfo>().DistinctBy(SignatureOf).OrderBy(method => method.IsGenericMethod).Select(Bind);
+
     private IEnumerable<Type> Bases()
     {
         for (var level = type; level is not null; level = level.BaseType)
@@ -89,10 +99,12 @@ internal sealed class TypeBinding(Type type, TypeCatalog catalog)
     }
 
     private IEnumerable<Type> Interfaces() =>
-        type.GetInterfaces().Where(face => face.IsVisible && !(type.IsArray && face.IsGenericType)).OrderBy(face => !face.IsGenericType);
+        type.GetInterfaces()
+            .Where(face => face.IsVisible && !(type.IsArray && face.IsGenericType))
+            .OrderBy(face => !face.IsGenericType);
 
     private IEnumerable<Overload?> Extensions(string name) =>
         catalog.Extensions(name)
-            .Select(method => Overload.Of(method, catalog.Wrappers))
+            .Select(Bind)
             .Where(overload => overload is { Inputs: [var self, ..] } && self.Converter.Type.IsAssignableFrom(type));
 }

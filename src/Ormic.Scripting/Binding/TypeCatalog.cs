@@ -27,13 +27,16 @@ internal sealed class TypeCatalog(IReadOnlyList<Assembly> assemblies)
         IEnumerable<Assembly> places = IsInBaseLibrary(name) ? [typeof(object).Assembly, BaseLibrary.Value] : assemblies;
         return Enumerable.Range(0, MostTypeParameters + 1)
             .SelectMany(arity => places.Select(place => place.GetType(arity == 0 ? name : $"{name}`{arity}")))
-            .FirstOrDefault(type => type is { IsVisible: true, HasElementType: false, IsByRefLike: false } && type != typeof(void));
+            .Where(type => type != typeof(void))
+            .FirstOrDefault(type => type is { IsVisible: true, HasElementType: false, IsByRefLike: false });
     }
 
     public bool IsNamespace(string name) =>
-        name == nameof(System) || IsInBaseLibrary(name) || assemblies.Any(assembly => Scan(assembly).Namespaces.Contains(name));
+        name == nameof(System) || IsInBaseLibrary(name) ||
+        assemblies.Any(assembly => Scan(assembly).Namespaces.Contains(name));
 
-    public IEnumerable<MethodInfo> Extensions(string name) => assemblies.SelectMany(assembly => Scan(assembly).Extensions[name]);
+    public IEnumerable<MethodInfo> Extensions(string name) =>
+        assemblies.SelectMany(assembly => Scan(assembly).Extensions[name]);
 
     private static bool IsInBaseLibrary(string name) => name.StartsWith("System.", StringComparison.Ordinal);
 

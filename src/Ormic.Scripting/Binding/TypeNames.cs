@@ -25,7 +25,8 @@ internal static class TypeNames
         _ when Keywords.TryGetValue(type, out var keyword) => keyword,
         _ when Nullable.GetUnderlyingType(type) is { } underlying => Display(underlying) + "?",
         { IsArray: true } => Display(type.GetElementType()!) + "[]",
-        { IsConstructedGenericType: true } => $"{Bare(type)}<{string.Join(", ", type.GenericTypeArguments.Select(Display))}>",
+        { IsConstructedGenericType: true } =>
+            $"{Bare(type)}<{string.Join(", ", type.GenericTypeArguments.Select(Display))}>",
         _ => Bare(type),
     };
 

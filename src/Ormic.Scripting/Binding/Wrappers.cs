@@ -16,14 +16,16 @@ internal sealed class Wrappers(IReadOnlyList<Assembly> assemblies)
             : Find(ClassName(method.DeclaringType!), (method.IsConstructor ? "ctor" : method.Name) + Signature(method));
 
     public MethodInfo? Of(FieldInfo field, bool writing) =>
-        Find(ClassName(field.DeclaringType!), writing ? $"set_{field.Name}_{Mangle(field.FieldType)}" : $"get_{field.Name}");
+        Find(ClassName(field.DeclaringType!),
+            writing ? $"set_{field.Name}_{Mangle(field.FieldType)}" : $"get_{field.Name}");
 
     /// <summary>The bridge for the <c>Invoke</c> method of a delegate type.</summary>
     public MethodInfo? BridgeOf(MethodInfo shape)
     {
+        const BindingFlags Exactly = BindingFlags.Public | BindingFlags.Static | BindingFlags.ExactBinding;
         Type[] parameters = [typeof(LuaFunction), .. shape.GetParameters().Select(parameter => parameter.ParameterType)];
         return Classes("Bridges")
-            .Select(bridges => bridges.GetMethod(Mangle(shape.ReturnType), BindingFlags.Public | BindingFlags.Static | BindingFlags.ExactBinding, parameters))
+            .Select(bridges => bridges.GetMethod(Mangle(shape.ReturnType), Exactly, parameters))
             .FirstOrDefault(bridge => bridge?.ReturnType == shape.ReturnType);
     }
 

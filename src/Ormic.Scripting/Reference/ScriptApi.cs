@@ -26,10 +26,14 @@ public sealed class ScriptApi(IReadOnlyList<Assembly> assemblies, IEnumerable<Ty
         var page = new StringBuilder();
         foreach (var type in Types)
         {
-            var extends = type.BaseType is { Namespace: not nameof(System) } parent ? $" : `{TypeNames.Display(parent)}`" : "";
+            var extends = type.BaseType is { Namespace: not nameof(System) } parent
+                ? $" : `{TypeNames.Display(parent)}`"
+                : "";
             page.Append($"\n### {PathOf(type)}{extends}\n");
-            foreach (var group in MembersOf(type).Where(member => member.Kind != ScriptMemberKind.Setter).GroupBy(Heading))
-                page.Append($"- {group.Key}: {string.Join(", ", group.Select(member => $"`{Signature(type, member)}`"))}\n");
+            var members = MembersOf(type).ToLookup(member => member.Kind == ScriptMemberKind.Setter);
+            var writable = members[true].Select(setter => setter.Name).ToHashSet();
+            foreach (var group in members[false].GroupBy(Heading, member => $"`{Signature(type, member, writable)}`"))
+                page.Append($"- {group.Key}: {string.Join(", ", group)}\n");
         }
 
         return page.ToString();
@@ -45,7 +49,8 @@ public sealed class ScriptApi(IReadOnlyList<Assembly> assemblies, IEnumerable<Ty
         foreach (var isStatic in (bool[])[true, false])
         {
             var declared = type.GetMembers(Declared | (isStatic ? BindingFlags.Static : BindingFlags.Instance));
-            foreach (var name in declared.Where(IsWorthListing).Select(member => member.Name).Distinct().Order(StringComparer.Ordinal))
+            var names = declared.Where(IsWorthListing).Select(member => member.Name).Distinct();
+            foreach (var name in names.Order(StringComparer.Ordinal))
             {
                 var found = binding.Find(name, isStatic);
                 members = members
@@ -59,13 +64,18 @@ public sealed class ScriptApi(IReadOnlyList<Assembly> assemblies, IEnumerable<Ty
         return members.OrderBy(member => member.Kind);
     }
 
-    private static IEnumerable<ScriptMember> Expand(string name, bool isStatic, ScriptMemberKind kind, NativeFunction? function) =>
-        (function as MemberFunction)?.Overloads.Select(overload => new ScriptMember(name, isStatic, kind, overload)) ?? [];
+    private static IEnumerable<ScriptMember> Expand(
+        string name, bool isStatic, ScriptMemberKind kind, NativeFunction? function) =>
+        (function as MemberFunction)?.Overloads
+            .Select(overload => new ScriptMember(name, isStatic, kind, overload)) ?? [];
 
     private static bool IsWorthListing(MemberInfo member) => member switch
     {
-        MethodInfo { IsSpecialName: true } accessor => accessor.Name is "get_Item" or "set_Item" || accessor.Name.StartsWith("add_", StringComparison.Ordinal),
-        MethodInfo method => method.GetBaseDefinition().DeclaringType != typeof(object) && !method.IsDefined(typeof(CompilerGeneratedAttribute)),
+        MethodInfo { IsSpecialName: true } accessor =>
+            accessor.Name is "get_Item" or "set_Item" || accessor.Name.StartsWith("add_", StringComparison.Ordinal),
+        MethodInfo method =>
+            method.GetBaseDefinition().DeclaringType != typeof(object) &&
+            !method.IsDefined(typeof(CompilerGeneratedAttribute)),
         _ => member is PropertyInfo or FieldInfo { IsSpecialName: false },
     };
 
@@ -77,16 +87,14 @@ public sealed class ScriptApi(IReadOnlyList<Assembly> assemblies, IEnumerable<Ty
         _ => member.IsStatic ? "functions" : "methods",
     };
 
-    private string Signature(Type type, ScriptMember member)
+    private static string Signature(Type type, ScriptMember member, HashSet<string> writable)
     {
         var results = string.Join(", ", member.Overload?.Results.Select(TypeNames.Display) ?? []);
         return member.Kind switch
         {
             ScriptMemberKind.Constructor => $"{type.Name}{member.Overload}",
             ScriptMemberKind.Constant => type.IsEnum ? $"{member.Name} = {Enum.Parse(type, member.Name):D}" : member.Name,
-            ScriptMemberKind.Getter when new TypeBinding(type, _catalog).Find(member.Name, member.IsStatic).Setter is null =>
-                $"{member.Name} -> {results}",
-            ScriptMemberKind.Getter => $"{member.Name}: {results}",
+            ScriptMemberKind.Getter => $"{member.Name}{(writable.Contains(member.Name) ? ":" : " ->")} {results}",
             _ => $"{member.Name}{member.Overload}{(results == "" ? "" : " -> ")}{results}",
         };
     }

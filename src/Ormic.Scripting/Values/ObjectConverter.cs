@@ -1,6 +1,8 @@
 namespace Ormic.Scripting;
 
-/// <summary>Classes, interfaces and the structs that hold references: whatever a value's natural form can be given to.</summary>
+/// <summary>
+/// Classes, interfaces and the structs that hold references: whatever a value's natural form can be given to.
+/// </summary>
 internal class ObjectConverter(Type type) : Converter(type)
 {
     private const int AsAnything = 12;

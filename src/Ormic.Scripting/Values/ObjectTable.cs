@@ -97,7 +97,8 @@ internal sealed unsafe class ObjectTable
 
     private void PushNew(LuaStack stack, object target)
     {
-        var head = Userdata.Push(stack.State, Userdata.ObjectTag, NoSlot, stack.Env.Prelude.MetatableOf(target.GetType()));
+        var head =
+            Userdata.Push(stack.State, Userdata.ObjectTag, NoSlot, stack.Env.Prelude.MetatableOf(target.GetType()));
         if (!_free.TryPop(out var slot))
         {
             slot = _objects.Count;

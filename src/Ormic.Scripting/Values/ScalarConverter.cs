@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Ormic.Scripting;
 
-/// <summary>Booleans, numbers, characters and enums. A number that an integer type cannot hold exactly does not fit.</summary>
+/// <summary>
+/// Booleans, numbers, characters and enums. A number that an integer type cannot hold exactly does not fit.
+/// </summary>
 internal sealed unsafe class ScalarConverter(Type type) : Converter(type)
 {
     private readonly TypeCode _code = Type.GetTypeCode(type);
@@ -53,7 +55,9 @@ internal sealed unsafe class ScalarConverter(Type type) : Converter(type)
         var value = lua_tointegerx(stack.State, index, null);
         if (_isEnum)
             return Enum.ToObject(Type, value);
-        return _code == TypeCode.UInt64 ? unchecked((ulong)value) : Convert.ChangeType(value, _code, CultureInfo.InvariantCulture);
+        return _code == TypeCode.UInt64
+            ? unchecked((ulong)value)
+            : Convert.ChangeType(value, _code, CultureInfo.InvariantCulture);
     }
 
     // An unsigned 64-bit value travels as the signed one with the same bits, as it does within Lua.

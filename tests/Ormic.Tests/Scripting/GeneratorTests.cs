@@ -20,7 +20,8 @@ public sealed class GeneratorTests
         Assert.All(names.Split(' '), name =>
         {
             var member = binding.Find(name, isStatic);
-            var overloads = new[] { member.Method, member.Getter, member.Setter }.OfType<MemberFunction>().SelectMany(f => f.Overloads);
+            var overloads = new[] { member.Method, member.Getter, member.Setter }.OfType<MemberFunction>()
+                .SelectMany(f => f.Overloads);
             Assert.Equal([generated], overloads.Select(overload => overload.IsGenerated).Distinct());
         });
     }
@@ -48,9 +49,11 @@ public sealed class GeneratorTests
 internal static class GenConfigs
 {
     public static readonly List<Type> LuaCallCSharp =
-        [typeof(Labelled), typeof(SubjectExtensions), typeof(Awkward.Inner<int>.Deeper), typeof(List<>), typeof(Mood), typeof(Span<int>)];
+        [typeof(Labelled), typeof(SubjectExtensions), typeof(Awkward.Inner<int>.Deeper), typeof(List<>),
+            typeof(Mood), typeof(Span<int>)];
 
-    public static readonly List<Type> CSharpCallLua = [typeof(Func<double, double, double>), typeof(Parser), typeof(Action<nint>)];
+    public static readonly List<Type> CSharpCallLua =
+        [typeof(Func<double, double, double>), typeof(Parser), typeof(Action<nint>)];
 
     public static readonly List<List<string>> BlackList = [["Ormic.Tests.Scripting.Awkward", "Banned"]];
 }

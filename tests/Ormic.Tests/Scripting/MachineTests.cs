@@ -36,10 +36,12 @@ public sealed class MachineTests
     public void HandlesReadWriteAndCall()
     {
         var env = TestMachine.Create();
-        var table = (LuaTable)env.DoString("return setmetatable({ 10, 'b', f = select }, { __index = { base = 1.5 } })")[0]!;
+        var table =
+            (LuaTable)env.DoString("return setmetatable({ 10, 'b', f = select }, { __index = { base = 1.5 } })")[0]!;
         table.Set("bytes", new byte[] { 0, 255 });
 
-        Assert.Equal((2, 10, 1.5f, 0, null), (table.Length, table.Get<int>(1), table.Get<float>("base"), table.Get<int>("no"), table.Get<Action>("no")));
+        Assert.Equal((2, 10, 1.5f, 0, null),
+            (table.Length, table.Get<int>(1), table.Get<float>("base"), table.Get<int>("no"), table.Get<Action>("no")));
         Assert.Equal(["1", "2", "bytes", "f"], table.Select(entry => entry.Key.ToString()).Order());
         Assert.Equal([null, true], table.Get<LuaFunction>("f")!.Call(2, "a", null, true));
         Assert.Equal(table.Get<Action>("f"), table.Get<Action>("f"));

@@ -1,6 +1,6 @@
--- Calls every member in `api` with random arguments. Most are of the kind that the parameter asks for, so that the
+-- Calls every member that Api.lua lists with random arguments. Most are of the kind that the parameter asks for, so that the
 -- calls get past the conversions; results join the pool, so that later calls get real objects.
-local api, seed = ...
+local api = require "Api"
 local Rounds = 12
 
 local destroyed = Engine.SceneObject("destroyed")
@@ -31,11 +31,16 @@ local function argument(kind)
     return pick(roll > 2 and pools[kind] or anything)
 end
 
+local function isUnderLauncher(value)
+    local ok, root = pcall(function() return value.Transform.Root end)
+    return ok and root == Framework.Launcher.S.Transform
+end
+
 -- The framework's own components stay out of the pool, lest the game be destroyed under the test.
 local function keep(ok, value)
     if not ok or type(value) ~= "userdata" then return value end
     local known, kind = pcall(function() return value:GetType() end)
-    if known and not pcall(function() assert(value.Transform.Root.Name:find("Launcher") or value.Transform.Root.Name == "LuaManager") end) then
+    if known and not isUnderLauncher(value) then
         repeat
             pools[kind.Name] = pools[kind.Name] or {}
             table.insert(pools[kind.Name], value)

@@ -16,14 +16,18 @@ public sealed partial class RobustnessTests
         var entries = api.Types.Where(type => !Excluded().IsMatch(ScriptApi.PathOf(type) + ".")).Select(type =>
         {
             var path = ScriptApi.PathOf(type);
-            var members = api.MembersOf(type).Where(member => !Excluded().IsMatch($"{path}.{member.Name}")).Select(Describe);
+            var members = api.MembersOf(type)
+                .Where(member => !Excluded().IsMatch($"{path}.{member.Name}"))
+                .Select(Describe);
             return $"{{ path = '{path}', members = {{\n{string.Join(",\n", members)} }} }}";
         });
 
-        using var game = new TestGame($"function initialize() assert(load(require 'Calls', '@RandomCalls.lua'))(require 'Api', {seed}) end")
+        var script = File.ReadAllText(Repository.PathOf("tests/Ormic.Tests/Scripting/RandomCalls.lua"));
+        using var game = new TestGame($"function initialize() seed = {seed} require 'RandomCalls' end")
             .Write("Lua/Api.lua", $"return {{ {string.Join(",\n", entries)} }}")
-            .Write("Lua/Calls.lua", $"return [==[{File.ReadAllText(Repository.PathOf("tests/Ormic.Tests/Scripting/RandomCalls.lua"))}]==]");
-        var lines = game.Launch(["--headless", "--step", "0.02", "--frames", "5"], ("DOTNET_GCHeapHardLimit", "0x40000000")).Expect();
+            .Write("Lua/RandomCalls.lua", script);
+        var lines = game.Launch(
+            ["--headless", "--step", "0.02", "--frames", "5"], ("DOTNET_GCHeapHardLimit", "0x40000000")).Expect();
 
         var tally = Regex.Match(string.Join('\n', lines), @"survived (\d+) calls, (\d+)");
         Assert.True(tally.Success, string.Join('\n', lines.TakeLast(20)));
@@ -49,20 +53,24 @@ public sealed partial class RobustnessTests
             storage.SaveData("life", tostring(life))
 
             function initialize()
-                -- Something of everything: the modules, a native object that holds a function, an open file, a writer thread.
-                kept = { require "lpeg".P(1), require "rapidjson".decode("[1]"), require "protobuf.c", io.open("/dev/null") }
+                -- Something of everything: modules, a file, a native object that holds a function, a thread.
+                kept = { require "lpeg".P(1), require "rapidjson", require "protobuf.c", io.open("/dev/null") }
                 task = Framework.ChaseAction()
                 task:BindLua(function() return task end)
                 Framework.LogManager.Instance:DumpAll()
-                print(("life %d: %d %d %d"):format(life, Framework.LuaVMManager.Instance.Lua_Env:GetType():GetProperty("OpenStates"):GetValue(nil),
-                    Directory.GetDirectories("/proc/self/task").Length, Directory.GetFileSystemEntries("/proc/self/fd").Length))
+                local states = Framework.LuaVMManager.Instance.Lua_Env:GetType():GetProperty("OpenStates"):GetValue(nil)
+                local function count(what) return Directory.GetFileSystemEntries("/proc/self/" .. what).Length end
+                print(("life %d: %d %d %d"):format(life, states, count "task", count "fd"))
                 if life > 200 then Engine.App.Quit() else Framework.Launcher.S:ReStartLuaEnv() end
             end
             """);
 
         var lines = game.Start("--strict", "--step", "0.25").Expect();
 
-        var lives = lines.Where(line => line.StartsWith("life ")).Select(line => line.Split(' ')[2..].Select(int.Parse).ToArray()).ToList();
+        var lives = lines
+            .Where(line => line.StartsWith("life "))
+            .Select(line => line.Split(' ')[2..].Select(int.Parse).ToArray())
+            .ToList();
         Assert.Equal(201, lines.Count(line => line == "~Lua VM was destroyed!"));
         Assert.All(lives, life => Assert.Equal(1, life[0]));
 

@@ -82,7 +82,8 @@ public class Subject<T> : Sole<T> where T : new()
 
     public static string Pick(ReadOnlySpan<byte> value) => "span";
 
-    public static string Defaults(int a, string b = "b", Mood c = Mood.Angry, Vector2 d = default) => $"{a} {b} {c} {d.X}";
+    public static string Defaults(int a, string b = "b", Mood c = Mood.Angry, Vector2 d = default) =>
+        $"{a} {b} {c} {d.X}";
 
     public static string Join(string separator, params object?[] parts) => string.Join(separator, parts);
 

@@ -2,7 +2,9 @@ using Ormic.Scripting;
 
 namespace Ormic.Tests.Scripting;
 
-/// <summary>A machine with the modules, the fixtures as <c>Fixtures</c>, and the checks <c>same</c> and <c>fails</c>.</summary>
+/// <summary>
+/// A machine with the modules, the fixtures as <c>Fixtures</c>, and the checks <c>same</c> and <c>fails</c>.
+/// </summary>
 internal static class TestMachine
 {
     private const string Checks = """

@@ -4,7 +4,9 @@ using System.Text;
 
 namespace Ormic.Scripting;
 
-/// <summary>Writes the value on top of the stack. A string's bytes go out as they are, but for what JSON must escape.</summary>
+/// <summary>
+/// Writes the value on top of the stack. A string's bytes go out as they are, but for what JSON must escape.
+/// </summary>
 internal sealed unsafe class JsonEncoder(LuaStack stack, JsonModule module, bool pretty, bool sortKeys)
 {
     private const int LongestNumber = 32;
@@ -101,7 +103,9 @@ internal sealed unsafe class JsonEncoder(LuaStack stack, JsonModule module, bool
         stack.Reserve(LuaStack.Headroom);
         var length = ArrayLength(table);
         _text.Write(length is null ? "{"u8 : "["u8);
-        var count = length is { } items ? WriteItems(table, items) : sortKeys ? WriteSortedMembers(table) : WriteMembers(table);
+        var count = length is { } items
+            ? WriteItems(table, items)
+            : sortKeys ? WriteSortedMembers(table) : WriteMembers(table);
         _depth--;
         if (count > 0)
             BreakLine();

@@ -57,7 +57,8 @@ internal sealed class JsonModule
     {
         using var options = stack.Get<LuaTable?>(2);
         lua_settop(stack.State, 1);
-        var encoder = new JsonEncoder(stack, this, options?.Get<bool>("pretty") ?? false, options?.Get<bool>("sort_keys") ?? false);
+        var encoder = new JsonEncoder(
+            stack, this, options?.Get<bool>("pretty") ?? false, options?.Get<bool>("sort_keys") ?? false);
         stack.PushBytes(encoder.Encode());
         return 1;
     }

@@ -31,7 +31,9 @@ internal sealed class ProtoField
         IsRequired = descriptor.Label == Label.Required;
         IsPacked = IsPackable && (descriptor.Options is { HasPacked: true } options ? options.Packed : isProto3);
         ZeroIsAbsent = isProto3 && !IsRepeated && !IsMessage && !descriptor.HasOneofIndex;
-        DeclaredDefault = descriptor.HasDefaultValue && Oneof is null && !IsMessage ? ParseDefault(descriptor.DefaultValue) : null;
+        DeclaredDefault = descriptor.HasDefaultValue && Oneof is null && !IsMessage
+            ? ParseDefault(descriptor.DefaultValue)
+            : null;
     }
 
     public string FullName { get; }
@@ -73,7 +75,8 @@ internal sealed class ProtoField
         FieldKind.String or FieldKind.Enum => text,
         FieldKind.Bytes => Encoding.Latin1.GetBytes(Regex.Unescape(text)),
         FieldKind.Bool => text == "true",
-        FieldKind.Float or FieldKind.Double => double.Parse(text.Replace("inf", "Infinity"), CultureInfo.InvariantCulture),
+        FieldKind.Float or FieldKind.Double =>
+            double.Parse(text.Replace("inf", "Infinity"), CultureInfo.InvariantCulture),
         _ => (long)Int128.Parse(text, CultureInfo.InvariantCulture),
     };
 }

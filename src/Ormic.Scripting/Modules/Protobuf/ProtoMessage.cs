@@ -8,7 +8,9 @@ internal sealed class ProtoMessage
 
     public ProtoMessage(string name, DescriptorProto descriptor, bool isProto3)
     {
-        var mapEntries = descriptor.NestedType.Where(nested => nested.Options is { MapEntry: true }).Select(entry => $".{name}.{entry.Name}");
+        var mapEntries = descriptor.NestedType
+            .Where(nested => nested.Options is { MapEntry: true })
+            .Select(entry => $".{name}.{entry.Name}");
         Name = name;
         Fields = [.. descriptor.Field.OrderBy(field => field.Number)
             .Select(field => new ProtoField(name, field, isProto3, mapEntries.Contains(field.TypeName)))];

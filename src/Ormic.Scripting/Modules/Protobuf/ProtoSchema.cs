@@ -32,7 +32,8 @@ internal sealed class ProtoSchema
             ? found
             : throw new ScriptUsageException($"protobuf: no {kind} '{name}' has been loaded");
 
-    private void Add(string scope, IEnumerable<DescriptorProto> messages, IEnumerable<EnumDescriptorProto> enums, bool isProto3)
+    private void Add(
+        string scope, IEnumerable<DescriptorProto> messages, IEnumerable<EnumDescriptorProto> enums, bool isProto3)
     {
         foreach (var type in enums)
             _enums[scope + type.Name] = type.Value.ToDictionary(value => value.Name, value => value.Number);

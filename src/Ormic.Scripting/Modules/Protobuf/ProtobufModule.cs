@@ -10,7 +10,8 @@ internal sealed class ProtobufModule
     public static int Open(LuaStack stack)
     {
         var module = new ProtobufModule();
-        stack.PushLibrary("protobuf", ("load", module.Load), ("encode", module.Encode), ("decode", module.Decode), ("enum", module.Enum));
+        stack.PushLibrary("protobuf", ("load", module.Load), ("encode", module.Encode), ("decode", module.Decode),
+            ("enum", module.Enum));
         return 1;
     }
 
