@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using Ormic.Engine;
 using Ormic.Engine.Desktop;
@@ -5,6 +6,7 @@ using Ormic.Engine.Platform;
 using Ormic.Engine.Rendering;
 using Ormic.Engine.UI;
 using Ormic.Sandbox.Phone;
+using Ormic.Scripting;
 using OrmicFramework;
 
 namespace Ormic.Cli;
@@ -17,9 +19,20 @@ internal static class Player
     public static int Play(PlayOptions options)
     {
         using var log = new ConsoleLog();
+        ExceptionHandling.SetUnhandledExceptionHandler(SurviveStrayCallback);
         using var host = OpenHost(options);
         var status = Run(host, options);
         return status == 0 && options.Strict && log.SawException ? Failed : status;
+    }
+
+    /// <summary>A script can hand its function to code that calls back on a pool thread, where nobody catches.</summary>
+    private static bool SurviveStrayCallback(Exception failure)
+    {
+        if (failure is not LuaThreadException)
+            return false;
+
+        EngineLog.Exception(failure);
+        return true;
     }
 
     private static int Run(IHost host, PlayOptions options)

@@ -70,7 +70,7 @@ public sealed partial class LuaEnv : IDisposable
     internal LuaStack Enter()
     {
         if (Environment.CurrentManagedThreadId != _thread)
-            throw new InvalidOperationException("A Lua machine can only be used from the thread that made it.");
+            throw new LuaThreadException();
         ObjectDisposedException.ThrowIf(IsClosed, this);
 
         var stack = new LuaStack(Running, this);

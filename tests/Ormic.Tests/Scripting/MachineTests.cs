@@ -62,7 +62,7 @@ public sealed class MachineTests
         var thread = new Thread(() => failure = Record.Exception(() => env.DoString("")));
         thread.Start();
         thread.Join();
-        Assert.IsType<InvalidOperationException>(failure);
+        Assert.IsType<LuaThreadException>(failure);
     }
 
     [Fact]

@@ -45,6 +45,22 @@ public sealed partial class RobustnessTests
         """);
 
     [Fact]
+    public void ACallbackOnAPoolThreadIsOnlyLogged()
+    {
+        using var game = new TestGame("""
+            scenario(function()
+                Native.System.Progress(Native.System.Int32)(print):Report(1)
+                waitUntil(function() return io.open(Engine.App.DataPath .. "/heard") end)
+            end)
+            """);
+        var run = game.Start();
+
+        run.WaitForLine("[exception] LuaThreadException");
+        game.Folder.Write("data/heard", "");
+        Assert.Contains("scenario passed", run.Expect());
+    }
+
+    [Fact]
     public void RestartsLeaveNoStateThreadOrHandleBehind()
     {
         using var game = new TestGame("""
