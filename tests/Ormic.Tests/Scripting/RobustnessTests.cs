@@ -114,8 +114,9 @@ public sealed partial class RobustnessTests
         raises("callback", runner.YieldAndCallback, runner, nil, nil)
         """);
 
-    // What writes files, or ends the game or this machine.
-    [GeneratedRegex(@"File|Save|Zip|Dump|Delete|Quit|Exit|OpenU[Rr][Ll]|\b(Main|Launcher|LuaManager|LuaVMManager|CSCallLua)\.")]
+    // What writes files, or ends the game or this machine; and the raw stream, whose waits block by design.
+    [GeneratedRegex(
+        @"^Rnet\.|File|Save|Zip|Dump|Delete|Quit|Exit|OpenU[Rr][Ll]|\b(Main|Launcher|LuaManager|LuaVMManager|CSCallLua)\.")]
     private static partial Regex Excluded();
 
     private static string Describe(ScriptMember member)
