@@ -1,3 +1,4 @@
+using Ormic.Engine.Particles;
 using Ormic.Engine.Rendering;
 
 namespace OrmicFramework;
@@ -8,4 +9,20 @@ public static class RendererUtils
     public static Material? GetMaterial(Renderer? renderer) => renderer == null ? null : renderer.SharedMaterial;
 
     public static Material?[]? GetMaterials(Renderer? renderer) => renderer == null ? null : renderer.SharedMaterials;
+
+    /// <summary>Gives each shared particle material at or below the object the next queue after <paramref name="last"/>.</summary>
+    internal static void NumberParticleQueues(EngineObject? target, ref int last)
+    {
+        if (target is not SceneObject { IsDestroyed: false } root)
+            return;
+
+        foreach (var emitter in root.GetComponentsInChildren<ParticleEmitter>(includeInactive: true))
+        {
+            foreach (var material in GetMaterials(emitter.GetComponent<Renderer>()) ?? [])
+            {
+                if (material != null)
+                    material.RenderQueue = ++last;
+            }
+        }
+    }
 }

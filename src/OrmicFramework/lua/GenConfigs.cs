@@ -4,6 +4,7 @@ using Ormic.Engine.Assets;
 using Ormic.Engine.Audio;
 using Ormic.Engine.Behaviours;
 using Ormic.Engine.Navigation;
+using Ormic.Engine.Particles;
 using Ormic.Engine.Physics;
 using Ormic.Engine.Rendering;
 using Ormic.Engine.Tweening;
@@ -34,6 +35,8 @@ public static class GenConfigs
         typeof(SharedInt), typeof(SharedBool), typeof(SharedFloat), typeof(SharedVector),
         typeof(AudioState), typeof(GroupId), typeof(AudioSourceData),
         typeof(Navigator), typeof(NavigationAgent), typeof(NavigationSurface), typeof(NavigationPath),
+        typeof(ParticleEmitter), typeof(ParticleSettings), typeof(ParticleEmission), typeof(ParticleShape),
+        typeof(ParticleRenderer), typeof(TrailRenderer), typeof(LineRenderer), typeof(SpriteRenderer),
         typeof(DebugLog), typeof(NetworkManager.LoginHttpResponseData),
     ];
 

@@ -26,6 +26,7 @@ internal static class PlainValues
         JsonValueKind.String when type == typeof(Color) => ReadColor(json),
         JsonValueKind.String when type == typeof(Vector4) => ReadColor(json).ToVector(),
         JsonValueKind.Number when type == typeof(Vector4) => new Vector4(Read<float>(json), 0, 0, 0),
+        JsonValueKind.Number when type == typeof(Interval) => (Interval)Read<float>(json),
         JsonValueKind.Array when VectorTypes.Contains(type) => ReadVector(json, type),
         _ => null,
     };

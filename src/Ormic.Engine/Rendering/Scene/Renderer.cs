@@ -6,6 +6,8 @@ namespace Ormic.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
+    private static readonly int Unshadowed = ShaderId.Of("UNSHADOWED");
+
     private readonly List<Material> _own = [];
     private Material?[] _materials = [];
 
@@ -51,6 +53,12 @@ public abstract class Renderer : Component
     public int SortingOrder { get; set; }
 
     public bool CastShadows { get; set; } = true;
+
+    public bool ReceiveShadows
+    {
+        get => OwnValues?.HasKeyword(Unshadowed) != true;
+        set => (value ? OwnValues : Values)?.SetKeyword(Unshadowed, !value);
+    }
 
     /// <summary>An index into <see cref="Lighting.Lightmaps"/>, or -1.</summary>
     public int LightmapIndex { get; set; } = -1;

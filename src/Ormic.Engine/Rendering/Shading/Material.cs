@@ -30,6 +30,12 @@ public sealed partial class Material : Asset
     /// <summary>Plain white, and lit.</summary>
     public static Material Default => EngineLoop.Service<Shared>().Default;
 
+    /// <summary>Unlit and see-through, in the colours of its vertices.</summary>
+    public static Material Blended => EngineLoop.Service<Shared>().Blended;
+
+    /// <summary>A soft dot of light.</summary>
+    public static Material Glow => EngineLoop.Service<Shared>().Glow;
+
     public Shader? Shader { get; set; }
 
     public ShaderValues Values { get; } = new();
@@ -146,5 +152,10 @@ public sealed partial class Material : Asset
     private sealed class Shared
     {
         public Material Default => field == null ? field = new Material("Ormic/Lit") { Name = "Default" } : field;
+
+        public Material Blended => field == null ? field = new Material("Ormic/Transparent") { Name = "Blended" } : field;
+
+        public Material Glow =>
+            field == null ? field = new Material("Ormic/Effect") { Name = "Glow", MainTexture = Texture.SoftDot } : field;
     }
 }

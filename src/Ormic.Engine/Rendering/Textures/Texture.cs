@@ -22,6 +22,9 @@ public partial class Texture : GraphicsResource
     /// <summary>Transparent black.</summary>
     public static Texture Black => EngineLoop.Service<Plain>().Black;
 
+    /// <summary>White, fading from the middle to a transparent rim.</summary>
+    public static Texture SoftDot => EngineLoop.Service<Plain>().SoftDot;
+
     public int Width { get; }
 
     public int Height { get; }
@@ -106,5 +109,20 @@ public partial class Texture : GraphicsResource
         public Texture White { get; } = new(1, 1) { Name = "White" };
 
         public Texture Black { get; } = new(1, 1) { Name = "Black" };
+
+        public Texture SoftDot => field == null ? field = DrawDot(64) : field;
+
+        private static Texture DrawDot(int size)
+        {
+            var dot = new Texture(size, size, mipmaps: true) { Name = "SoftDot", Wrap = TextureWrap.Clamp };
+            for (var i = 0; i < size * size; i++)
+            {
+                var (y, x) = Math.DivRem(i, size);
+                var depth = MathF.Max(0, 1 - (new Vector2(x, y) * 2 / (size - 1) - Vector2.One).Length());
+                dot.SetPixel(x, y, Color.White with { A = MathF.Pow(depth * depth * (3 - 2 * depth), 1.5f) });
+            }
+
+            return dot;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Ormic.Engine.Particles;
 using Ormic.Engine.Rendering;
 
 namespace OrmicFramework;
@@ -28,6 +29,22 @@ public static partial class EngineUtils
 
     public static float GetMaterialFloat(Renderer? renderer, string property) =>
         MaterialsWith(renderer, property).FirstOrDefault()?.GetFloat(property) ?? 0;
+
+    public static void SetParticleLayerRecursively(SceneObject go, string sortingLayer)
+    {
+        foreach (var renderer in go.GetComponentsInChildren<ParticleRenderer>())
+            renderer.SortingLayer = sortingLayer;
+    }
+
+    /// <summary>Empties every trail at or below the object, and takes it out of the shadows.</summary>
+    public static void ClearTrail(SceneObject? go)
+    {
+        foreach (var trail in go == null ? [] : go.GetComponentsInChildren<TrailRenderer>(includeInactive: true))
+        {
+            trail.CastShadows = trail.ReceiveShadows = false;
+            trail.Clear();
+        }
+    }
 
     /// <summary>These are the shared materials, so a change shows on all that draw with them.</summary>
     private static IEnumerable<Material> MaterialsWith(Renderer? renderer, string property) =>

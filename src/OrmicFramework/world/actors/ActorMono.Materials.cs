@@ -1,3 +1,4 @@
+using Ormic.Engine.Particles;
 using Ormic.Engine.Rendering;
 
 namespace OrmicFramework;
@@ -35,7 +36,7 @@ public sealed partial class ActorMono
         ThrowIfDestroyed();
         var weapons = Layers.IndexOf("Weapon");
         mBodyRenderMaterials = Owner.GetComponentsInChildren<Renderer>()
-            .Where(renderer => renderer.Owner.Layer != weapons)
+            .Where(renderer => renderer is not ParticleRenderer && renderer.Owner.Layer != weapons)
             .ToDictionary(renderer => renderer, renderer => renderer.Materials);
         materialNum = mBodyRenderMaterials.Values.Sum(materials => materials.Count(material => !ActorMaterial.IsOutline(material)));
         RecordBaseMatData();

@@ -9,7 +9,7 @@ public sealed class KeepHorizontal : Component
     /// <summary>In degrees.</summary>
     public Vector3 cacheV3 = new(0, 180, 0);
 
-    protected override void OnEnable() => GetComponent<Renderer>()?.Enabled = true;
+    protected override void OnEnable() => GetComponent<SpriteRenderer>()?.Enabled = true;
 
     protected override void OnLateFrame() => Transform.EulerAngles = cacheV3;
 }

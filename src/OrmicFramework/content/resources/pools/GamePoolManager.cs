@@ -10,6 +10,7 @@ public sealed class GamePoolManager : Singleton<GamePoolManager>
 
     private SceneObject? m_poolManagerRoot;
     private SceneObject? m_poolManagerBaseRoot;
+    private int renderQueueStart = 3000;
 
     public void OnInitialize()
     {
@@ -83,6 +84,9 @@ public sealed class GamePoolManager : Singleton<GamePoolManager>
 
     /// <summary>The object goes to the pool that it came from, whatever <paramref name="poolName"/> says.</summary>
     public void ReturnToPool(string poolName, SceneObject? go) => ReturnToPool(go);
+
+    /// <summary>Makes the object's particle materials draw one after another, after all those numbered before.</summary>
+    public void SetEffectMaterialOrder(EngineObject? obj) => RendererUtils.NumberParticleQueues(obj, ref renderQueueStart);
 
     public string? GetResNameByPath(string? resPath) =>
         string.IsNullOrEmpty(resPath) ? null : Path.GetFileNameWithoutExtension(resPath);
