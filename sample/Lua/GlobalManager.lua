@@ -9,6 +9,7 @@ local chapters = {
     "Welcome",
     "Scripting",
     "Content",
+    "Actors",
     "Shop",
     "Online",
     "Valley",
