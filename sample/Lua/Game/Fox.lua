@@ -75,7 +75,6 @@ function Fox:dissolve(amount)
 end
 
 function Fox:destroy()
-    self.actor:ClearCallBack()
     Engine.EngineObject.Destroy(self.object)
 end
 

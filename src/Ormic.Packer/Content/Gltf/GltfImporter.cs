@@ -1,6 +1,5 @@
 using Ormic.Engine.Assets;
 using SharpGLTF.Schema2;
-using SharpGLTF.Validation;
 
 namespace Ormic.Packer.Content;
 
@@ -15,8 +14,9 @@ internal sealed class GltfImporter : IImporter
         {
             return new GltfModel(ModelRoot.Load(file.FullPath), path).Convert();
         }
-        catch (Exception failure) when (failure is ModelException or IOException or System.Text.Json.JsonException or ArgumentException)
+        catch (Exception failure) when (failure is not InvalidDataException)
         {
+            // The reader reports some kinds of damage with whatever exception they happen to cause.
             throw new InvalidDataException(failure.Message.ReplaceLineEndings(" "), failure);
         }
     }

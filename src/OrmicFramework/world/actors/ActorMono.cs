@@ -67,7 +67,8 @@ public sealed partial class ActorMono : Component
     /// <summary>Forgets the event callback and the invincibility, but leaves the materials as they are.</summary>
     public void ClearCallBack() => (PraseAnimEvent, IsInvincible) = (null, false);
 
-    protected override void OnDestroy() => mBodyRenderMaterials = null;
+    /// <summary>Scripts cannot clear the callback any more, and it would keep their machine from being disposed.</summary>
+    protected override void OnDestroy() => (mBodyRenderMaterials, PraseAnimEvent) = (null, null);
 
     private static void Seat(Transform child, Transform? parent)
     {
