@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Ormic.Engine.Animation;
 using Ormic.Engine.Assets;
 using Ormic.Engine.Audio;
@@ -30,17 +31,33 @@ internal sealed class ActorBenchmark : IBenchmark
             actor.mAnimator!.Advance(i * 0.013f);
         }
 
-        // Switching the crowd is part of each turn, but only of its first call.
-        void Frame(bool crowded)
+        // There is one engine, so the two crowds take turns in it; the frames just after a switch do not count.
+        double FrameSeconds(bool crowded)
         {
             more.SetActive(crowded);
-            engine.Loop.RunFrame();
+            return Median(Enumerable.Range(0, 60).Select(_ => TimeFrame()).Skip(10));
         }
 
-        var seconds = Measure.Seconds(() => Frame(true), () => Frame(false));
-        report.Note($"a frame of 200 animated actors of {BoneCount} bones", seconds[0] * 1000, "ms");
-        report.AtMost("a frame of 200 animated actors / one of 20", seconds[0] / seconds[1], 11);
-        report.AtMost("allocated in a steady frame of 200", Measure.AllocatedBytes(() => Frame(true)), 0, "bytes");
+        double TimeFrame()
+        {
+            var start = Stopwatch.GetTimestamp();
+            engine.Loop.RunFrame();
+            return Stopwatch.GetElapsedTime(start).TotalSeconds;
+        }
+
+        report.AtMost("allocated in a steady frame of 200 animated actors", Measure.AllocatedBytes(engine.Loop.RunFrame), 0, "bytes");
+
+        // As in a game that has run for a while, the actors do not lie among the garbage of their making.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        var rounds = Enumerable.Range(0, 60).Select(_ => (Many: FrameSeconds(true), Few: FrameSeconds(false))).ToList()[30..];
+        report.Note($"a frame of 200 animated actors of {BoneCount} bones", Median(rounds.Select(round => round.Many)) * 1000, "ms");
+        report.AtMost("a frame of 200 animated actors / one of 20", Median(rounds.Select(round => round.Many / round.Few)), 11);
+    }
+
+    private static double Median(IEnumerable<double> figures)
+    {
+        var sorted = figures.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 
     private static void Mix(Report report)

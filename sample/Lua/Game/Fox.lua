@@ -2,7 +2,7 @@
 
 local Engine, Framework = Native.Ormic.Engine, Native.OrmicFramework
 local Status = Engine.Behaviours.TreeStatus
-local Step = Framework.ScriptedTask.ActionTreeType
+local Step = Framework.LuaAction.ActionTreeType
 
 local Fox = { states = { idle = 1, run = 2, attack = 3 } }
 Fox.__index = Fox

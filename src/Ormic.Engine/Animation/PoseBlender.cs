@@ -101,8 +101,8 @@ public sealed class PoseBlender(Transform root)
         public Vector4 Value;
         public Vector4 Sum;
         public Transform Target;
-        public PoseChannel Channel;
         public float Weight;
+        public PoseChannel Channel;
         public bool IsDriven;
         public bool WasDriven;
 

@@ -1,7 +1,7 @@
 namespace Ormic.Engine.Animation;
 
 /// <summary>The part of a transform's local pose that a track drives.</summary>
-public enum PoseChannel
+public enum PoseChannel : byte
 {
     Position,
     Rotation,

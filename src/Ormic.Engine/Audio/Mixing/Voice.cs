@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Ormic.Engine.Audio;
 
 /// <summary>One playing of some samples. It is held until its source has given it its first settings.</summary>
@@ -67,24 +70,23 @@ internal sealed class Voice(SampleData data)
 
     private void Resample(Span<Vector2> frames, short[] samples, long step, Vector2 gain, Vector2 slope)
     {
-        var position = _position;
-        var isMono = data.Channels == 1;
+        // The lanes are left and right of the frame before the position, and of the frame after it.
+        var (position, isMono) = (_position, data.Channels == 1);
+        var (gains, slopes) = (new Vector4(gain, gain.X, gain.Y), new Vector4(slope, slope.X, slope.Y));
         foreach (ref var frame in frames)
         {
-            var (index, amount) = ((int)(position >> FractionBits), (uint)position * Fraction);
-            if (isMono)
-            {
-                frame += gain * (samples[index] + (samples[index + 1] - samples[index]) * amount);
-            }
-            else
-            {
-                var pair = samples.AsSpan(index * 2, 4);
-                var first = new Vector2(pair[0], pair[1]);
-                frame += gain * (first + (new Vector2(pair[2], pair[3]) - first) * amount);
-            }
-
-            gain += slope;
+            var index = (int)(position >> FractionBits);
+            var around = isMono
+                ? Vector128.Shuffle(Vector128.CreateScalar(Read<int>(index, 2)).AsInt16(), Vector128.Create(0, 0, 1, 1, 0, 0, 0, 0))
+                : Vector128.CreateScalar(Read<long>(index * 2, 4)).AsInt16();
+            var amount = (position & uint.MaxValue) * Fraction;
+            var shares = new Vector4(1, 1, 0, 0) + new Vector4(-1, -1, 1, 1) * amount;
+            var mixed = Vector128.ConvertToSingle(Vector128.WidenLower(around)).AsVector4() * shares * gains;
+            frame += (mixed + Vector4.Shuffle(mixed, 2, 3, 0, 1)).AsVector2();
+            gains += slopes;
             position += step;
         }
+
+        T Read<T>(int first, int count) where T : struct => MemoryMarshal.Read<T>(MemoryMarshal.AsBytes(samples.AsSpan(first, count)));
     }
 }

@@ -67,7 +67,8 @@ void main()
     color = mix(color, _Coat.rgb * mix(0.55, 1.1, luminance(color)) * mottle, _Coat.a);
 
     float sun = smoothstep(-0.05, 0.3, dot(normal, _MainLightDirection)) * mainShadow(vPosition, normal);
-    vec3 light = ambientLight(normal) + 0.8 * sun * _MainLightColor + additionalLight(vPosition, normal);
+    // Less of the ground's light than is due, which would leave faces dark under the chin.
+    vec3 light = ambientLight(normal * 0.5 + 0.5) + 0.8 * sun * _MainLightColor + additionalLight(vPosition, normal);
 #ifdef SHOW_ON
     // On show an actor brings its own light from the camera, whatever the scene's.
     light = max(light, vec3(0.7 + 0.35 * facing)) + 0.25 * pow(1.0 - facing, 3.0);
