@@ -3,6 +3,7 @@
 local App = Native.Ormic.Engine.App
 local Flow = require "Game.Flow"
 local Server = require "Game.Server"
+local UI = require "Game.UI"
 
 -- Each chapter is a module of Chapters/ that returns a function, which may wait with Flow and asserts what it shows.
 local chapters = {
@@ -39,6 +40,10 @@ end
 
 function update()
     Flow.update()
+end
+
+function onLuaDestroy()
+    UI.closeAll()
 end
 
 function fixedUpdate() end

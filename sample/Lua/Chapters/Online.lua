@@ -1,6 +1,8 @@
 -- Logs in, and chats with the sandbox's echoing game server, which hangs up halfway through.
 
 local Server = require "Game.Server"
+local UI = require "Game.UI"
+local chooseRealm = require "Game.LoginScreen"
 local protobuf = require "protobuf.c"
 
 local HANG_UP = "hang up"
@@ -9,7 +11,9 @@ local lines = { "Anyone at the camp?", "The pass is snowed in.", "我们天亮�
 return function()
     protobuf.load(Native.OrmicFramework.ResourceMgr.LoadLocal("Protocol/Chat").Bytes)
 
+    local realm = chooseRealm("Wanderer")
     local reply = Server.logIn("Wanderer", "sample")
+    UI.say("Welcome to " .. realm)
     Server.connect(reply)
     local connections = Server.connections
 

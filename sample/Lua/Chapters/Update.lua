@@ -3,12 +3,17 @@
 local Framework = Native.OrmicFramework
 local json = require "rapidjson"
 local Flow = require "Game.Flow"
+local UI = require "Game.UI"
 local News = require "Game.News"
 
 local updates = Framework.BGDownloadMgr.Instance
+local screen
 
 local function showProgress(percent)
     print(("Updating: %.0f%%"):format(percent))
+    screen:GetChild("Status").Text = "正在下载更新 Downloading the update"
+    screen:GetChild("Percent").Text = ("%.0f%%"):format(percent)
+    UI.fill(screen:GetChild("Bar"), percent / 100)
 end
 
 --- The version to run, or nil when the info server cannot be reached.
@@ -33,6 +38,8 @@ local function download(version)
 end
 
 return function()
+    screen = UI.open("Update")
+    screen:GetChild("Status").Text = "正在检查更新 Looking for updates"
     local version = askForVersion()
     if version then
         download(version)
@@ -40,4 +47,5 @@ return function()
         assert(News.version == version)
     end
     print(("Running version %d. %s"):format(updates.ServerVersion, News.headline))
+    UI.close(screen)
 end

@@ -3,11 +3,13 @@ using Ormic.Engine.Animation;
 using Ormic.Engine.Assets;
 using Ormic.Engine.Audio;
 using Ormic.Engine.Behaviours;
+using Ormic.Engine.Input;
 using Ormic.Engine.Navigation;
 using Ormic.Engine.Particles;
 using Ormic.Engine.Physics;
 using Ormic.Engine.Rendering;
 using Ormic.Engine.Tweening;
+using Ormic.Engine.UI;
 using OrmicFramework.Render;
 
 namespace OrmicFramework;
@@ -37,6 +39,11 @@ public static class GenConfigs
         typeof(Navigator), typeof(NavigationAgent), typeof(NavigationSurface), typeof(NavigationPath),
         typeof(ParticleEmitter), typeof(ParticleSettings), typeof(ParticleEmission), typeof(ParticleShape),
         typeof(ParticleRenderer), typeof(TrailRenderer), typeof(LineRenderer), typeof(SpriteRenderer),
+        typeof(Touch), typeof(Touches), typeof(Keys), typeof(Compass),
+        typeof(UiStage), typeof(StageCamera), typeof(UiPackage), typeof(UiTimers), typeof(UiSignal), typeof(UiEvent),
+        typeof(Visual), typeof(ImageVisual), typeof(UiTexture), typeof(Widget), typeof(Panel), typeof(Label), typeof(Graph),
+        typeof(Picture), typeof(ImageLoader), typeof(Button), typeof(ScrollPanel), typeof(ListView), typeof(Window),
+        typeof(Controller), typeof(Transition),
         typeof(DebugLog), typeof(NetworkManager.LoginHttpResponseData),
     ];
 
@@ -59,6 +66,7 @@ public static class GenConfigs
         typeof(Action<string[], float[], string[], string>),
         typeof(Action<string, string, string, string, string, int, bool, bool, bool, int>),
         typeof(Action<int, bool, Action<float>>), typeof(Action<string, string, LogKind>),
+        typeof(Action<Touch, Touch>), typeof(Action<UiEvent>), typeof(Action<int, Widget>), typeof(Action<UiTexture>),
         typeof(Func<bool>), typeof(Func<int>), typeof(Func<float>), typeof(Func<string, bool>),
         typeof(Func<double, double, double>), typeof(Func<double>), typeof(Func<Vector3>),
     ];

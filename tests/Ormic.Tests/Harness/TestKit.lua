@@ -87,7 +87,7 @@ end
 
 --- Feeds one touch event, at pixels from the bottom left, and waits until every manager has seen it.
 function touch(phase, x, y, finger)
-    Engine.EngineLoop.Current:OnTouch(finger or 0, Engine.Input.TouchPhase[phase], Vector2(x, y))
+    Engine.EngineLoop.Current:OnTouch(finger or 0, Engine.Input.TouchPhase[phase], Engine.Rendering.Screen.ToWindow(Vector2(x, y)))
     frames(2)
 end
 

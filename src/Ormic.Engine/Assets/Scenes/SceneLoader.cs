@@ -22,6 +22,11 @@ public static class SceneLoader
     public static Scene Load(ContentBundle bundle, string name, SceneLoadMode mode) =>
         Instantiate(bundle.Load(SceneAsset.Folder + name), name, mode);
 
+    /// <summary>The scene of that name or path in any open bundle, or else in the package.</summary>
+    /// <exception cref="InvalidDataException">The scene is damaged or missing.</exception>
+    public static Scene Load(string scene, SceneLoadMode mode) =>
+        Instantiate(AssetLibrary.Find<SceneAsset>(SceneAsset.Folder + NameIn(scene)), scene, mode);
+
     public static SceneRequest LoadAsync(int builtInIndex, SceneLoadMode mode) =>
         new(BuiltInResources.LoadAsync(BuiltInPaths[builtInIndex]), mode);
 

@@ -70,6 +70,9 @@ public static class Screen
     public static Vector2 FromWindow(Vector2 point) =>
         (point - WindowRect.Min) * (new Vector2(Width, Height) / Vector2.Max(WindowRect.Size, Vector2.One));
 
+    /// <summary>The way back from <see cref="FromWindow"/>, for whoever feeds the engine touches.</summary>
+    public static Vector2 ToWindow(Vector2 point) => point * (WindowRect.Size / new Vector2(Width, Height)) + WindowRect.Min;
+
     /// <summary>The picture that was drawn last.</summary>
     public static Texture Capture() => (Current.BackBuffer ?? BackBuffer).ReadPixels();
 

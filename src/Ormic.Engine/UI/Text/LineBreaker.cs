@@ -17,7 +17,7 @@ internal readonly struct LineBreaker(IFontSource font, bool bold)
 
     /// <summary>Where the pen stands after a character that began at <paramref name="pen"/>.</summary>
     public float Past(Rune character, float pen) => character.Value == '\t'
-        ? (MathF.Floor(pen / TabStop) + 1) * TabStop
+        ? MathF.Ceiling((pen + 1) / TabStop) * TabStop
         : pen + (Rune.IsControl(character) ? 0 : font.Advance(character.Value, bold));
 
     public void Break(string text, float maxWidth, List<TextLine> lines)

@@ -1,3 +1,4 @@
+using Ormic.Engine.UI;
 using Ormic.Scripting;
 
 namespace OrmicFramework;
@@ -12,9 +13,7 @@ public sealed partial class ResourceMgr : SingletonComponent<ResourceMgr>, IMana
     /// <summary>For the scripts' own use.</summary>
     public bool LoadTextureAsync = true;
 
-    public void OnInitialize()
-    {
-    }
+    public void OnInitialize() => ImageLoader.Extend<GameUITextureLoader>();
 
     /// <summary>Does nothing: loads move on in their own routines.</summary>
     public void OnUpdate()
@@ -24,12 +23,14 @@ public sealed partial class ResourceMgr : SingletonComponent<ResourceMgr>, IMana
     public void OnDestruct()
     {
         // The Lua machine closes next, and cannot while anything here still waits to call it.
+        TextureManager.AbandonRequests();
         AssetBundleNode.AbandonRequests();
         AssetBundleContainer.ForgetAll();
         ResLoadPerFrameTool.StopAtionByPerFrame();
         LuaUtils.EffectDetailCB = null;
 
         GamePools.Instance.clearAll(reduceSize: true);
+        TextureManager.ClearCache();
         UnloadPreloadedBundles();
     }
 }

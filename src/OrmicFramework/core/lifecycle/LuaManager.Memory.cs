@@ -29,6 +29,7 @@ public sealed partial class LuaManager
     {
         ReleaseIdle(shrinkPools: false);
         GamePools.Instance.printContent();
+        TextureManager.printContent();
     }
 
     private void OnLowMemory()
@@ -44,6 +45,7 @@ public sealed partial class LuaManager
     private static void ReleaseIdle(bool shrinkPools)
     {
         GamePools.Instance.clearAll(shrinkPools);
+        TextureManager.ClearCache();
         LuaVMManager.Instance.GC();
         AssetLibrary.UnloadUnused();
         GC.Collect();

@@ -71,6 +71,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
         CompassUtils.Instance.ClearActions();
         ShutDown(AssetBundleNode.OnDestroy);
         SDKManager.Instance.OnDestruct();
+        TextureManager.OnDestruct();
         BGDownloadMgr.Destroy();
         EngineLog.Info("~LuaManager was destroyed!");
     }
@@ -89,6 +90,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
         AudioManager.Instance.OnUpdate();
         LuaVMManager.Instance.OnUpdate();
         ResourceMgr.Instance.OnUpdate();
+        TextureManager.OnUpdate();
         TouchManager.Instance.OnUpdate();
         EasyTouchManager.Instance.OnUpdate();
         GameLogicMgr.Instance.LogicUpdate();

@@ -21,6 +21,21 @@ public sealed partial class GraphicManager
         (m_shakeCam.isShake, m_shakeCam.shakeLv, m_shakeCam.setShakeTime) = (true, shakelv, shaketime);
     }
 
+    /// <summary>Switches the television effect that the main camera carries; it never adds one.</summary>
+    public void SetTVEffect(bool enabled) => Camera.Main?.GetComponent<UBTV70sPE>()?.Enabled = enabled;
+
+    /// <summary>Starts a ripple on the main camera's picture, at pixels from the bottom left.</summary>
+    public void SetWaterWave(Vector3 screenpos)
+    {
+        if (Camera.Main?.Owner.GetOrAddComponent<WaterWave>() is not { } wave)
+            return;
+
+        wave.Enabled = true;
+        wave.OpenEffect(screenpos);
+    }
+
+    public void SetWaterWaveFromWorldPos(Vector3 worldpos) => SetWaterWave(LuaUtils.WorldPosToScreenPoiont(worldpos));
+
     public void SetLoadingEffect(bool active)
     {
         if (effectGo != null)

@@ -11,9 +11,10 @@ internal sealed partial class AssetBundleNode
     private static readonly Dictionary<string, AssetBundleNode> AssetBundleNodes = [];
     private static BundleManifest? Manifest;
     private static int ManifestVersion;
-    private static ContentBundle? ShaderAssetBundle;
     private static int ShaderVersion;
     private static bool GlobalDestroy;
+
+    public static ContentBundle? ShaderAssetBundle { get; private set; }
 
     public static int GetAssetBundleNum() => AssetBundleNodes.Count;
 
