@@ -13,6 +13,7 @@ local chapters = {
     "Actors",
     "Shop",
     "Online",
+    "Hero",
     "Valley",
 }
 

@@ -43,11 +43,14 @@ public class PictureTests
 
             LuaUtils.ClearTexture(sheet:GetChild("Copy").Image, true)
             painted:CloseBlurWithPainting()
+            Native.RepeatUIShaderTool.Repeat(sheet:GetChild("Keyword"), "Mirror")
             shot "after"
             """);
 
         Picture.Of(game, "toolkit").AssertMatches("toolkit", share: 0.002);
         Picture.Of(game, "before").AssertColor(0.86, 0.72, Blue);
+        Picture.Of(game, "after").AssertColor(0.625, 0.72, Color.Black);
+        Picture.Of(game, "after").AssertColor(0.875, 0.12, Red);
         Picture.Of(game, "after").AssertColor(0.125, 0.72, Color.White);
         Picture.Of(game, "after").AssertColor(0.81, 0.62, Red, tolerance: 0.01f);
     }

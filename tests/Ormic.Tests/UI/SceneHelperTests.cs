@@ -58,6 +58,9 @@ public class SceneHelperTests
             LuaUtils.SetSortingLayerAndRenderQueue(effect.Transform, "Default", 3100)
             equal(own.SharedMaterial.RenderQueue, 3100)
             effect:AddComponent(typeof(Native.ShaderTimeUtil))
+            local sparks = effect:AddComponent(typeof(Engine.Particles.ParticleEmitter))
+            LuaUtils.SetEffectTimeModel(effect, true)
+            assert(sparks.Main.UnscaledTime)
             Engine.GameTime.Scale = 0
             frames(2)
             local before = own.SharedMaterial:GetVector("_TimerVal").Y

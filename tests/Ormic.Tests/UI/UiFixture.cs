@@ -6,8 +6,10 @@ namespace Ormic.Tests.UI;
 /// <summary>An engine whose screen has the design size, so that stage points and the root's units agree.</summary>
 public sealed class UiFixture : IDisposable
 {
-    public UiFixture(string package = "{}")
+    public UiFixture(string package = "{}", params (string Name, byte[] Content)[] files)
     {
+        foreach (var (name, content) in files)
+            Engine.Package.Write($"Resources/UI/Test/{name}", content);
         Engine.Package.Write("Resources/UI/Test/Test.ui.json", package);
         UiPackage.Add("UI/Test/Test");
     }

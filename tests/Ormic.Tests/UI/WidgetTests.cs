@@ -1,3 +1,4 @@
+using Ormic.Engine.Audio;
 using Ormic.Engine.Input;
 using Ormic.Engine.UI;
 
@@ -76,6 +77,18 @@ public class WidgetTests
         ok.Enabled = false;
         ui.Tap(1250, 620);
         Assert.Empty(heard);
+    }
+
+    [Fact]
+    public void A_click_sounds_at_the_toolkits_volume()
+    {
+        using var ui = new UiFixture(Package, ("Click.wav", File.ReadAllBytes(Repository.PathOf("sample/Content/Audio/Chime.wav"))));
+        ui.Show<Button>("Key").Sound = "Click";
+        UiSound.Volume = 0.25f;
+
+        ui.Tap(10, 10);
+
+        Assert.True(SceneObject.FindComponent<SoundSource>() is { IsPlaying: true, Volume: 0.25f });
     }
 
     [Fact]

@@ -10,6 +10,9 @@ public sealed class TextVisual : Visual
     private const float Baseline = 1.05f;
 
     private const int ShiftsPerPixel = 3;
+    private const float MaxFontSize = 4096;
+
+    /// <summary>Larger glyphs are made at this size and magnified.</summary>
     private const float MaxPixelSize = 192;
 
     private readonly List<TextLine> _lines = [];
@@ -19,7 +22,7 @@ public sealed class TextVisual : Visual
 
     public string Text { get; set => Set(ref field, value ?? ""); } = "";
 
-    public float FontSize { get; set => Set(ref field, Math.Max(value, 1)); } = 20;
+    public float FontSize { get; set => Set(ref field, value >= 1 ? Math.Min(value, MaxFontSize) : 1); } = 20;
 
     public bool Bold { get; set => Set(ref field, value); }
 

@@ -30,8 +30,8 @@ public sealed class Graph : Widget
     {
         if (visual == Visual)
             return;
-        if (visual.Owner is not null)
-            throw new InvalidOperationException($"The visual belongs to {visual.Owner}.");
+        if (visual.Owner is not null || visual.Parent is not null)
+            throw new InvalidOperationException("The visual belongs to another widget.");
 
         visual.Succeed(Visual);
         Visual.ReleaseEffects();

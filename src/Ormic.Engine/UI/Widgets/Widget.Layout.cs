@@ -16,6 +16,9 @@ public abstract partial class Widget
         get => Vector2.Max(_askedSize, Vector2.Zero);
         set
         {
+            if (!float.IsFinite(value.X + value.Y))
+                throw new ArgumentOutOfRangeException(nameof(Size), value, "A size is a pair of finite numbers.");
+
             var old = Size;
             _askedSize = value;
             if (Size == old)

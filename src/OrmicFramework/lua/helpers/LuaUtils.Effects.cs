@@ -1,4 +1,5 @@
 using Ormic.Engine.Animation;
+using Ormic.Engine.Particles;
 using Ormic.Engine.Rendering;
 
 namespace OrmicFramework;
@@ -20,6 +21,7 @@ public static partial class LuaUtils
             return;
 
         var mode = useUnscaledTime ? AnimationUpdateMode.UnscaledTime : AnimationUpdateMode.Normal;
+        ForEach<ParticleEmitter>(go, emitter => emitter.Main.UnscaledTime = useUnscaledTime);
         ForEach<Animator>(go, animator => animator.UpdateMode = mode);
     }
 

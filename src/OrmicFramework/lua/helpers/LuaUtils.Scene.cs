@@ -60,6 +60,8 @@ public static partial class LuaUtils
 
     public static void SetTag(SceneObject go, string tag) => go.Tag = tag;
 
+    public static void SetSpriteRendererSize(SceneObject go, Vector2 size) => go.GetComponent<SpriteRenderer>()?.Size = size;
+
     /// <summary>Lets the whole tree that the object is in outlive scene changes.</summary>
     public static void DontDestroyChildOnLoad(SceneObject go) => go.KeepAcrossScenes();
 
