@@ -6,6 +6,6 @@ internal static class UiShaders
 {
     public const string Blur = "Ormic/UIBlur";
 
-    /// <summary>The queue is the material's own, so that giving it another shader cannot move it among its siblings.</summary>
-    public static Material NewMaterial() => new("Ormic/UI") { RenderQueue = RenderQueue.Blended };
+    /// <summary>Queue and culling are the material's own, so that another shader can neither reorder nor hide it.</summary>
+    public static Material NewMaterial() => new("Ormic/UI") { RenderQueue = RenderQueue.Blended, Cull = CullMode.Off };
 }
