@@ -13,8 +13,10 @@ public static class GameRandom
     /// <summary>From <paramref name="min"/> towards <paramref name="end"/>, which is given only if the two are equal.</summary>
     public static int Next(int min, int end) => min <= end ? Dice.Next(min, end) : Dice.Next(end, min) + 1;
 
+    public static void Seed(int seed) => EngineLoop.Service<State>().Dice = new Random(seed);
+
     private sealed class State
     {
-        public Random Dice { get; } = new(App.Setting("random.seed", Random.Shared.Next()));
+        public Random Dice { get; set; } = new(App.Setting("random.seed", Random.Shared.Next()));
     }
 }

@@ -8,6 +8,7 @@ using Ormic.Engine.Navigation;
 using Ormic.Engine.Particles;
 using Ormic.Engine.Physics;
 using Ormic.Engine.Rendering;
+using Ormic.Engine.Splines;
 using Ormic.Engine.Tweening;
 using Ormic.Engine.UI;
 using OrmicFramework.Render;
@@ -39,6 +40,7 @@ public static class GenConfigs
         typeof(Navigator), typeof(NavigationAgent), typeof(NavigationSurface), typeof(NavigationPath),
         typeof(ParticleEmitter), typeof(ParticleSettings), typeof(ParticleEmission), typeof(ParticleShape),
         typeof(ParticleRenderer), typeof(TrailRenderer), typeof(LineRenderer), typeof(SpriteRenderer),
+        typeof(BezierSpline),
         typeof(Touch), typeof(Touches), typeof(Keys), typeof(Compass),
         typeof(UiStage), typeof(StageCamera), typeof(UiPackage), typeof(UiTimers), typeof(UiSignal), typeof(UiEvent),
         typeof(Visual), typeof(ImageVisual), typeof(UiTexture), typeof(Widget), typeof(Panel), typeof(Label), typeof(Graph),
@@ -55,7 +57,7 @@ public static class GenConfigs
         typeof(Action<SceneObject>), typeof(Action<Vector3>),
         typeof(Action<EngineObject, Action>), typeof(LoadSuccessCallback), typeof(CheckLevelLoad),
         typeof(Action<NetworkManager.LoginHttpResponseData>),
-        typeof(Action<LuaAction>), typeof(Func<TreeStatus>),
+        typeof(Action<EffectItem>), typeof(Action<LuaAction>), typeof(Func<TreeStatus>),
         typeof(Action<bool, float>), typeof(Action<bool, string>), typeof(Action<bool, string[]>),
         typeof(Action<float, string>), typeof(Action<float, string, string>),
         typeof(Action<string, string>), typeof(Action<string, string, string>), typeof(Action<string, int>),

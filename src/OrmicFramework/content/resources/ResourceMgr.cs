@@ -30,6 +30,7 @@ public sealed partial class ResourceMgr : SingletonComponent<ResourceMgr>, IMana
         LuaUtils.EffectDetailCB = null;
 
         GamePools.Instance.clearAll(reduceSize: true);
+        EffectManager.Instance.ReleaseAllCache();
         TextureManager.ClearCache();
         UnloadPreloadedBundles();
     }

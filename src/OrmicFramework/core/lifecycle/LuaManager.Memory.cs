@@ -29,6 +29,7 @@ public sealed partial class LuaManager
     {
         ReleaseIdle(shrinkPools: false);
         GamePools.Instance.printContent();
+        EffectManager.Instance.printContent();
         TextureManager.printContent();
     }
 
@@ -45,6 +46,7 @@ public sealed partial class LuaManager
     private static void ReleaseIdle(bool shrinkPools)
     {
         GamePools.Instance.clearAll(shrinkPools);
+        EffectManager.Instance.ReleaseAllCache();
         TextureManager.ClearCache();
         LuaVMManager.Instance.GC();
         AssetLibrary.UnloadUnused();

@@ -1,4 +1,5 @@
 using System.Collections;
+using Ormic.Engine.Entities;
 using Ormic.Engine.Tweening;
 using Ormic.Scripting;
 
@@ -33,6 +34,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
     {
         if (Device.MemoryMegabytes >= LargeDeviceMegabytes)
         {
+            EntityWorld.InitializeDefault("Default World");
             _gcBattleTimes = 10;
         }
 
@@ -59,6 +61,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
     {
         ShutDown(() => NetworkManager.Instance.OnDestruct());
         ShutDown(() => AudioManager.Instance.OnDestruct());
+        ShutDown(() => EffectManager.Instance.OnDestruct());
         ShutDown(() => GamePoolManager.Instance.OnDestruct());
         ShutDown(() => LogManager.Instance.OnDestruct());
         ShutDown(() => SceneMgr.Instance.OnDestruct());
@@ -91,6 +94,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
         LuaVMManager.Instance.OnUpdate();
         ResourceMgr.Instance.OnUpdate();
         TextureManager.OnUpdate();
+        EffectManager.Instance.OnUpdate();
         TouchManager.Instance.OnUpdate();
         EasyTouchManager.Instance.OnUpdate();
         GameLogicMgr.Instance.LogicUpdate();
@@ -128,6 +132,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
         TouchManager.Instance.OnInitialize();
         EasyTouchManager.Instance.OnInitialize();
         LogManager.Instance.OnInitialize();
+        EffectManager.Instance.OnInitialize();
         ResourceMgr.Instance.OnInitialize();
         LuaVMManager.Instance.OnInitialize();
         m_isInitialized = true;

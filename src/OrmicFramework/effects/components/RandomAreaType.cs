@@ -1,0 +1,5 @@
+public enum RandomAreaType
+{
+    Circle,
+    Rect,
+}

@@ -1,0 +1,7 @@
+namespace SystemHelper.Duplicator;
+
+public enum DuplicationStrategyType
+{
+    InstantGeneration,
+    SmoothGeneration,
+}
