@@ -1,3 +1,4 @@
+using System.Reflection;
 using Ormic.Engine.Desktop;
 using Ormic.Engine.Rendering;
 using Ormic.Engine.UI;
@@ -10,6 +11,8 @@ internal sealed class UiBenchmark : IBenchmark
 
     public void Run(Report report)
     {
+        // The console's package is found once the assembly that ships it has been loaded.
+        _ = Assembly.Load(nameof(OrmicFramework));
         var host = new HeadlessHost();
         using var engine = new BenchEngine(host);
         engine.Loop.Provide<IFontSource>(new SystemFonts());

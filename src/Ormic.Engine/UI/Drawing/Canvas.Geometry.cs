@@ -24,8 +24,10 @@ internal sealed partial class Canvas
         var squeeze = Vector2.Min(area.Size / Vector2.Max(both, new Vector2(1e-6f)), Vector2.One);
         border *= new Vector4(squeeze, squeeze.X, squeeze.Y);
 
-        ReadOnlySpan<Vector2> points = [area.Min, area.Min + border.AsVector2(), area.Max - new Vector2(border.Z, border.W), area.Max];
-        ReadOnlySpan<Vector2> uvs = [uv.Min, uv.Min + uvBorder.AsVector2(), uv.Max - new Vector2(uvBorder.Z, uvBorder.W), uv.Max];
+        ReadOnlySpan<Vector2> points =
+            [area.Min, area.Min + border.AsVector2(), area.Max - new Vector2(border.Z, border.W), area.Max];
+        ReadOnlySpan<Vector2> uvs =
+            [uv.Min, uv.Min + uvBorder.AsVector2(), uv.Max - new Vector2(uvBorder.Z, uvBorder.W), uv.Max];
         for (var row = 0; row < 3; row++)
         {
             var upper = Color.Lerp(top, bottom, (points[row].Y - area.Y) / area.Height);

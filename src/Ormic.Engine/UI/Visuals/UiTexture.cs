@@ -21,18 +21,7 @@ public sealed class UiTexture
     public TextureDisposal Disposal { get; }
 
     /// <summary>Null once it has been unloaded or destroyed.</summary>
-    public Texture? Native
-    {
-        get
-        {
-            if (_native == null)
-                _native = _load?.Invoke();
-
-            // An image that repeats would show its far edge along its near one.
-            _native?.Wrap = TextureWrap.Clamp;
-            return _native;
-        }
-    }
+    public Texture? Native => _native != null ? _native : _native = _load?.Invoke();
 
     public bool IsLoaded => Native is not null;
 

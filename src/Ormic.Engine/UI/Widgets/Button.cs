@@ -36,7 +36,10 @@ public sealed class Button : Panel
     {
         _fingers += kind switch { UiEventKind.Pressed => 1, UiEventKind.Released => -1, _ => 0 };
         ShowState();
-        if (kind == UiEventKind.Clicked && Sound is not null && UiPackage.Resolve(Package, Sound, out var name).Load<SoundClip>(name) is { } clip)
+        if (kind != UiEventKind.Clicked || Sound is null)
+            return;
+
+        if (UiPackage.Resolve(Package, Sound, out var name).Load<SoundClip>(name) is { } clip)
             UiSound.Play(clip);
     }
 

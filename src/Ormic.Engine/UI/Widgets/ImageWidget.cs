@@ -21,7 +21,7 @@ public abstract class ImageWidget : Widget
     /// <summary>A widget that has no size yet takes the texture's.</summary>
     private protected void Show(UiTexture? texture)
     {
-        Image.Texture = texture;
+        (Image.Texture, Image.Premultiplied) = (texture, false);
         if (texture is not null && Size == Vector2.Zero)
             Size = texture.Size;
     }

@@ -19,7 +19,11 @@ public sealed partial class ResourceMgr
         // Until a file list has been read every name has a path, whether or not anything lies there.
         if (File.Exists(BGDownloadMgr.GetResPath(bundle)))
         {
-            AssetBundleNode.Get(bundle, isAsync: false, (asset, node) => LendTexture(url, asset, node, action), () => action?.Invoke(null, null));
+            AssetBundleNode.Get(
+                bundle,
+                isAsync: false,
+                (asset, node) => LendTexture(url, asset, node, action),
+                onFailed: () => action?.Invoke(null, null));
             yield break;
         }
 

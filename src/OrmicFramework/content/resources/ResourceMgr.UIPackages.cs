@@ -11,7 +11,8 @@ public sealed partial class ResourceMgr
 
     private readonly Dictionary<string, UIPackageRef> UIPackageCache = [];
 
-    /// <summary>Adds a package, or reloads its assets. Returns, and gives <paramref name="cb"/>, the path; null if it failed.</summary>
+    /// <summary>Adds a package, or reloads its assets.</summary>
+    /// <returns>The path, or null if there is no such package; <paramref name="cb"/> gets the same.</returns>
     public string? LoadUIPkg(string uipath, Action<float>? updateAction = null, Action<string?>? cb = null)
     {
         if (!UIPackageCache.TryGetValue(uipath, out var known) || known.package is null)

@@ -34,14 +34,17 @@ public sealed partial class ScreenOutput
     }
 
     private static T Part<T>(Panel panel, string name) where T : Widget =>
-        panel.GetChild(name) as T ?? throw new InvalidDataException($"{PackagePath}: {panel.Name} has no {typeof(T).Name} '{name}'.");
+        panel.GetChild(name) as T
+        ?? throw new InvalidDataException($"{PackagePath}: {panel.Name} has no {typeof(T).Name} '{name}'.");
 
     private void BuildView()
     {
         UiPackage.Add(PackagePath);
         var panel = (Panel)UiPackage.Create("ScreenLog", "ScreenLog");
         recordList = Part<ListView>(panel, "List");
-        (closeBtn, clearBtn, errBtn) = (Part<Widget>(panel, "CloseBtn"), Part<Widget>(panel, "ClearBtn"), Part<Widget>(panel, "ErrorBtn"));
+        closeBtn = Part<Widget>(panel, "CloseBtn");
+        clearBtn = Part<Widget>(panel, "ClearBtn");
+        errBtn = Part<Widget>(panel, "ErrorBtn");
 
         recordList.ItemRenderer = ItemRanderer;
         closeBtn.Clicked.Add(_ => SetVisible(false));

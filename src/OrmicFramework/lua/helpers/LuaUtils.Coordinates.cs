@@ -27,7 +27,8 @@ public static partial class LuaUtils
     public static Vector2 WorldToScreenPoint(SceneObject go) => WorldPosToScreenPoint(go.Transform.Position);
 
     /// <summary>Called every frame, it eases a widget towards a point of the world. The offsets are pixels.</summary>
-    public static void SetTopUIXY(Camera uiCamera, Vector3 worldPoint, float screenHeight, float offsetY, float offsetX, Widget widget)
+    public static void SetTopUIXY(
+        Camera uiCamera, Vector3 worldPoint, float screenHeight, float offsetY, float offsetX, Widget widget)
     {
         var point = uiCamera.WorldToScreenPoint(worldPoint);
         var target = UiStage.Root.FromStage(new Vector2(point.X + offsetX, screenHeight - point.Y + offsetY));

@@ -25,7 +25,7 @@ public static partial class LuaUtils
         ForEach<Animator>(go, animator => animator.UpdateMode = mode);
     }
 
-    /// <summary>The shader at <see cref="DefaultShaderPath"/> + <paramref name="path"/>; null until the shader bundle is open.</summary>
+    /// <summary>The shader at a path below <see cref="DefaultShaderPath"/>; null until the shader bundle is open.</summary>
     public static Shader? LoadShader(string? shaderName, string path)
     {
         var file = DefaultShaderPath + path;
@@ -34,7 +34,7 @@ public static partial class LuaUtils
             : null;
     }
 
-    /// <summary>Takes "Effects/" + <paramref name="effectName"/> from its pool; give it back with <see cref="ReleaseEffect"/>.</summary>
+    /// <summary>Takes an effect of the folder "Effects" from its pool; give it back with <see cref="ReleaseEffect"/>.</summary>
     public static void LoadAndPlayEffect(
         string effectName, Action<SceneObject>? onObject = null, Action<string>? onBundle = null, Action? onDone = null)
     {

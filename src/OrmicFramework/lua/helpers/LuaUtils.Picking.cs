@@ -22,8 +22,9 @@ public static partial class LuaUtils
 
     /// <summary>The point under the one finger that is down; with none or several, along the ray of the last call.</summary>
     /// <param name="needShift">Whether <paramref name="layer"/> is a layer's number, and not a mask.</param>
-    public static Vector3 ScreenHitWorldPos(int layer, bool needShift) =>
-        Pick(Touches.Count == 1 ? new Vector3(Touches.Get(0).Position, 0) : null, GroundReach, needShift ? 1 << layer : layer).Point;
+    public static Vector3 ScreenHitWorldPos(int layer, bool needShift) => Touches.Count == 1
+        ? ScreenPosHitWorldPos(Touches.Get(0).Position, layer, needShift)
+        : Pick(null, GroundReach, needShift ? 1 << layer : layer).Point;
 
     public static Vector3 ScreenPosHitWorldPos(Vector2 screenPoint, int layer, bool needShift) =>
         Pick(new Vector3(screenPoint, 0), GroundReach, needShift ? 1 << layer : layer).Point;
@@ -33,7 +34,8 @@ public static partial class LuaUtils
     {
         var point = StageCamera.Main.WorldToScreenPoint(worldPoint);
         List<Panel> panels = [];
-        for (var hit = UiStage.HitTest(new Vector2(point.X, Screen.Height - point.Y), forTouch: true); hit is not null; hit = hit.Parent)
+        var hit = UiStage.HitTest(new Vector2(point.X, Screen.Height - point.Y), forTouch: true);
+        for (; hit is not null; hit = hit.Parent)
         {
             if (hit.Owner is Panel panel)
                 panels.Add(panel);

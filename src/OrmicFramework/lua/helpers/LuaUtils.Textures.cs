@@ -7,8 +7,11 @@ namespace OrmicFramework;
 public static partial class LuaUtils
 {
     /// <summary>Shows a still picture of <paramref name="source"/> in an image, until <see cref="ClearTexture"/>.</summary>
-    public static void CreateRenderTexture(Visual source, ImageVisual image, int width, int height, Vector2 offset) =>
-        (image.Texture, image.Premultiplied) = (new UiTexture(Capture(source, width, height, offset), TextureDisposal.Destroy), true);
+    public static void CreateRenderTexture(Visual source, ImageVisual image, int width, int height, Vector2 offset)
+    {
+        image.Texture = new UiTexture(Capture(source, width, height, offset), TextureDisposal.Destroy);
+        image.Premultiplied = true;
+    }
 
     public static Texture GetTexture2D(Visual source, int width, int height, Vector2 offset)
     {

@@ -45,7 +45,8 @@ public sealed class Reflection : RenderHook
     /// <summary>Tilts the near plane onto <paramref name="plane"/>, which cuts away all that is under the water.</summary>
     private static Matrix4x4 WithNearPlane(Matrix4x4 projection, Vector4 plane)
     {
-        var farCorner = Vector4.Transform(new Vector4(Math.Sign(plane.X), Math.Sign(plane.Y), 1, 1), Projections.Inverse(projection));
+        var signs = new Vector4(Math.Sign(plane.X), Math.Sign(plane.Y), 1, 1);
+        var farCorner = Vector4.Transform(signs, Projections.Inverse(projection));
         var scaled = plane * (2 / Vector4.Dot(plane, farCorner));
         for (var row = 0; row < 4; row++)
             projection[row, 2] = scaled[row] - projection[row, 3];
@@ -71,8 +72,9 @@ public sealed class Reflection : RenderHook
             _made.Add(RefCamera.Owner);
         }
 
+        var (width, height) = (Math.Max(main.PixelWidth / 2, 1), Math.Max(main.PixelHeight / 2, 1));
         if (ReflTex == null)
-            _made.Add(ReflTex = new RenderTexture(Math.Max(main.PixelWidth / 2, 1), Math.Max(main.PixelHeight / 2, 1), depthBits: 24));
+            _made.Add(ReflTex = new RenderTexture(width, height, depthBits: 24));
         RefCamera.TargetTexture = ReflTex;
     }
 }

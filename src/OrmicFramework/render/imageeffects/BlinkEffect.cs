@@ -56,7 +56,8 @@ public sealed class BlinkEffect : Component, IImageEffect
     protected override void OnCreate()
     {
         (standard, curved) = (Shader.Find("Hidden/Image Effects/Blink"), Shader.Find("Hidden/Image Effects/Blink Curved"));
-        (material, materialCurved) = (standard == null ? null : new Material(standard), curved == null ? null : new Material(curved));
+        material = standard == null ? null : new Material(standard);
+        materialCurved = curved == null ? null : new Material(curved);
         time = 0;
     }
 

@@ -32,7 +32,8 @@ public sealed partial class RenderImage
         {
             var place = new Vector2((2 * right - 1) * _camera.Aspect, 1 - 2 * down) * halfHeight;
             var onStage = _holder.ToStage(new Vector2(right * _width, down * _height));
-            return new Vertex(new Vector3(place, distance), UvOf(image, onStage), Color.White) { Uv2 = UvOf(image2 ?? image, onStage) };
+            var vertex = new Vertex(new Vector3(place, distance), UvOf(image, onStage), Color.White);
+            return vertex with { Uv2 = UvOf(image2 ?? image, onStage) };
         }
     }
 

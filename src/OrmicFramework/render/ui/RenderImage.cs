@@ -84,7 +84,7 @@ public sealed partial class RenderImage : IDisposable
         }
 
         if (_model != null && _rotating != 0)
-            _model.Transform.LocalRotation = Quaternion.Normalize(Rotations.FromEuler(0, _rotating, 0) * _model.Transform.LocalRotation);
+            _model.Transform.RotateAround(_model.Transform.Position, modelRoot.Up, _rotating);
 
         _root.Owner.SetLayerRecursively(RENDER_LAYER);
         try

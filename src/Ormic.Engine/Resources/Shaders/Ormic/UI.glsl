@@ -24,7 +24,9 @@ uniform vec4 _MainTex_TexelSize;
 
 vec4 colorAt(vec2 uv)
 {
-    vec4 color = texture(_MainTex, uv);
+    // A texture that repeats would otherwise show its far edge along its near one.
+    vec2 margin = _MainTex_TexelSize.xy * 0.5;
+    vec4 color = texture(_MainTex, clamp(uv, margin, 1.0 - margin));
 #if defined(COVERAGE)
     return color.rrrr;
 #elif defined(PREMULTIPLIED)
