@@ -42,18 +42,18 @@ public sealed class SystemFonts : IFontSource, IDisposable
             font.Dispose();
     }
 
-    private (SKFont Font, ushort Id, float Advance) Find(int codePoint, bool bold)
-    {
-        if (_characters.TryGetValue((codePoint, bold), out var known))
-            return known;
+    private (SKFont Font, ushort Id, float Advance) Find(int codePoint, bool bold) =>
+        _characters.TryGetValue((codePoint, bold), out var known) ? known : _characters[(codePoint, bold)] = Match(codePoint, bold);
 
+    private (SKFont Font, ushort Id, float Advance) Match(int codePoint, bool bold)
+    {
         var style = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
         var family = App.Setting("ui.font", "WenQuanYi Micro Hei");
         var font = _fonts.FirstOrDefault(entry => entry.Key == (family, bold) && entry.Value.ContainsGlyph(codePoint)).Value
             ?? FontOf(SKFontManager.Default.MatchCharacter(family, style, s_languages, codePoint) ?? SKTypeface.Default, bold);
         font.Size = MeasuringSize;
         var id = font.GetGlyph(codePoint);
-        return _characters[(codePoint, bold)] = (font, id, font.MeasureText([id]) / MeasuringSize);
+        return (font, id, font.MeasureText([id]) / MeasuringSize);
     }
 
     private SKFont FontOf(SKTypeface face, bool bold)

@@ -57,7 +57,7 @@ internal sealed partial class Canvas
         AddClipped(corners, 0);
     }
 
-    private static bool Overlap(Bounds a, Bounds b) =>
+    public static bool Overlap(Bounds a, Bounds b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 
     private static float Distance(Vector3 plane, Vector2 point) => Vector3.Dot(plane, new Vector3(point, 1));

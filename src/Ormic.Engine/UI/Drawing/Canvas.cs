@@ -58,10 +58,7 @@ internal sealed partial class Canvas : IDisposable
         return true;
     }
 
-    /// <summary>
-    /// Chooses the batch for a visual's quads, all of which lie in <paramref name="area"/>; false if none would show.
-    /// It joins an earlier batch of the same material where nothing that lies between them is under it.
-    /// </summary>
+    /// <summary>Chooses the batch for a visual's quads, which all lie in that area; false if none would show.</summary>
     public bool Begin(Visual? visual, UiTexture texture, Rect area, bool premultiplied = false)
     {
         var bounds = BoundsOf(area);
@@ -69,24 +66,8 @@ internal sealed partial class Canvas : IDisposable
             return false;
 
         ShowsRenderTexture |= native is RenderTexture;
-        var material = texture.MaterialFor(visual, premultiplied);
-        for (var i = _batchCount - 1; i >= Math.Max(_batchCount - BatchReach, 0); i--)
-        {
-            _batch = _batches[i];
-            if (ReferenceEquals(_batch.Material, material))
-            {
-                _batch.Bounds = _batch.Bounds.Including(bounds);
-                return true;
-            }
-
-            if (Overlap(_batch.Bounds, bounds))
-                break;
-        }
-
-        if (_batchCount == _batches.Count)
-            _batches.Add(new Batch());
-        _batch = _batches[_batchCount++];
-        _batch.Restart(material, bounds);
+        _batch = BatchFor(texture.MaterialFor(visual, premultiplied), bounds);
+        _batch.Claim(bounds);
         return true;
     }
 
@@ -113,10 +94,27 @@ internal sealed partial class Canvas : IDisposable
         return _painted != (_view, _view.Root.Version, Stage.Epoch);
     }
 
+    /// <summary>An earlier batch of the material if nothing drawn since lies under the area, or else a new one.</summary>
+    private Batch BatchFor(Material material, Bounds area)
+    {
+        for (var i = _batchCount - 1; i >= Math.Max(_batchCount - BatchReach, 0); i--)
+        {
+            if (ReferenceEquals(_batches[i].Material, material))
+                return _batches[i];
+            if (_batches[i].DrawsOn(area))
+                break;
+        }
+
+        if (_batchCount == _batches.Count)
+            _batches.Add(new Batch());
+        _batches[_batchCount].Restart(material);
+        return _batches[_batchCount++];
+    }
+
     private void Repaint()
     {
         foreach (var batch in Batches)
-            batch.Restart(null, default);
+            batch.Restart(null);
         _paintings.Clear();
         _clips.Clear();
 
