@@ -15,6 +15,7 @@ local chapters = {
     "Online",
     "Hero",
     "Valley",
+    "Effects",
 }
 
 local function play()

@@ -80,7 +80,7 @@ public sealed partial class EffectManager
     }
 
     /// <summary>The item joins its list after the callback, even one that fails, so that it is never lost.</summary>
-    private void DealNewEffectItem(SceneObject instance, EffectTemplate template, in Request request, bool isWanted)
+    internal void DealNewEffectItem(SceneObject instance, EffectTemplate template, in Request request, bool isWanted)
     {
         var item = new EffectItem(instance, request.Info);
         template.Loan.Retain();
@@ -148,7 +148,7 @@ public sealed partial class EffectManager
             Forget(load);
     }
 
-    private readonly record struct Request(
+    internal readonly record struct Request(
         EffectInfo Info, string ResName, Vector3 Position, Quaternion Rotation, Action<EffectItem>? Callback);
 
     private sealed class PendingLoad(PrefebContainer container)
