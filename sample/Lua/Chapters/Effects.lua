@@ -5,25 +5,30 @@ local Vector3, Color = Native.System.Numerics.Vector3, Engine.Color
 local Lighting, globals = Engine.Rendering.Lighting, Engine.Rendering.Shader.Globals
 local Effects, Flow, Valley = require "Game.Effects", require "Game.Flow", require "Game.Valley"
 
-local FOUNTAIN = Vector3(5, 0, -1)
+local FOUNTAIN = Vector3(4.5, 0, -2.5)
 
 --- Darkens the valley, and returns the function that brings the day back.
 local function nightfall()
     local sun = Engine.SceneObject.Find("/Sun"):GetComponent(typeof(Engine.Rendering.Light))
     local light, ambient, ground, sky = sun.Color, Lighting.AmbientLight, Lighting.AmbientGround, Lighting.Sky
     local fog = globals:Get("_CustomFogColor").Vector
+    local lake = Engine.SceneObject.Find("/Lake"):GetComponent(typeof(Engine.Rendering.Renderer))
+    local water = lake.SharedMaterial
 
     local night, haze = Engine.Rendering.Material(sky), Color(0.13, 0.17, 0.3)
     night:SetColor("_ZenithColor", Color(0.02, 0.03, 0.1))
     night:SetColor("_HorizonColor", haze)
     night:SetColor("_GroundColor", haze)
     globals:SetColor("_CustomFogColor", haze)
+    lake.Material.Color = Color(0.04, 0.12, 0.26, 0.9)
+    lake.Material:SetColor("_SkyColor", haze)
     sun.Color, Lighting.Sky = Color(0.16, 0.2, 0.36), night
     Lighting.AmbientLight, Lighting.AmbientGround = Color(0.16, 0.19, 0.36), Color(0.08, 0.09, 0.15)
 
     return function()
         sun.Color, Lighting.AmbientLight, Lighting.AmbientGround, Lighting.Sky = light, ambient, ground, sky
         globals:SetVector("_CustomFogColor", fog)
+        lake.SharedMaterial = water
         Engine.EngineObject.Destroy(night)
     end
 end

@@ -1,4 +1,5 @@
 using Ormic.Engine.Particles;
+using Ormic.Engine.Physics;
 using Ormic.Engine.Rendering;
 using OrmicFramework;
 
@@ -171,6 +172,20 @@ public sealed class EffectComponentTests : IDisposable
         Wake(50);
         Assert.Equal(Vector3.One, Assert.Single(Copies()).Position);
         Assert.StartsWith("Thing", Assert.Single(_engine.Logged(LogKind.Error)));
+    }
+
+    [Fact]
+    public void TheMeshToolRaisesOnlyWhatIsNearTheHit()
+    {
+        var camera = new SceneObject { Tag = Camera.MainTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -5);
+        var (ball, tool) = (_thing.AddComponent<MeshRenderer>(), _thing.AddComponent<MeshTool>());
+        _thing.AddComponent<SphereCollider>();
+        (ball.Mesh, tool.m_Meshes, tool.m_Radius) = (Primitives.Build(PrimitiveShape.Sphere), [ball], 0.5f);
+        Wake();
+        tool.Deform(camera.WorldToScreenPoint(Vector3.Zero));
+        Assert.Equal(-2.5, ball.Mesh.Bounds.Min.Z, 0.1);
+        Assert.Equal(0.5, ball.Mesh.Bounds.Max.Z, 0.01);
     }
 
     private Transform[] Copies() => [.. _stage.Transform.Children.Skip(1).Where(child => child.Owner.ActiveSelf)];

@@ -31,6 +31,20 @@ public class EffectPictureTests
             { "$type": "SpriteRenderer", "Color": "#FF0000", "Size": [8, 8], "SharedMaterials": ["builtin:Glow"] },
             { "$type": "NewNcUvAnimation", "animDatas": [{ "propertyName": "_MainTex" }] }
             """, "", new(-2.5f, 0), new(2.5f, 0)),
+        ("Unscaled", Dots + """, { "$type": "UnscaledDeltaTimeParticleSystem" }""", "Engine.GameTime.Scale = 0", new(0, 0), new(0, 1.5f)),
+        ("Water", """{ "$type": "WaterCollect" }""", """
+            local zong, drops = Engine.SceneObject("zong").Transform
+            zong.Parent = thing.Transform
+            for _, name in ipairs { "feijian1guangyun", "feijian1" } do
+                drops = Engine.Assets.Template.Instantiate(Engine.Assets.BuiltInResources.Load("Particles"), zong)
+                local emitter = drops:GetComponent(typeof(Engine.Particles.ParticleEmitter))
+                drops.Name, emitter.Emission.Rate, emitter.Main.Lifetime = name, 0, Engine.Interval(9, 9)
+                emitter:Emit(18)
+            end
+            part(Framework.WaterCollect):StartCollect(thing, -1, Vector3(3, -1, 0), Vector3(3, -2, 0), 0.1, 2)
+            waitUntil(function() return drops:GetComponent(typeof(Engine.Rendering.Renderer)).Bounds.Center.Y < -1.8 end)
+            Engine.GameTime.Scale = 0
+            """, new(3, -2), new(0, 0)),
         ("Snow", """
             { "$type": "SnowController" },
             { "$type": "SnowSpawner", "Mesh": "builtin:Cube", "Material": { "Shader": "Ormic/Unlit", "Color": "#FF0000" },
@@ -55,6 +69,7 @@ public class EffectPictureTests
                 frames(15)
                 shot(name)
                 Engine.EngineObject.DestroyNow(stage)
+                Engine.GameTime.Scale = 1
             end
             {string.Join('\n', shots)}
             """);

@@ -10,8 +10,19 @@ public class SnowTests
 {
     private static readonly SpawnSnowComponent Flurry = new()
     {
-        spawnNum = 1, maxSize = Vector3.One, minScale = 1, maxScale = 3, maxRotation = Vector3.One, moveSpeed = 4, maxMoveSpeed = 3,
-        moveDir = -Vector3.UnitY, minLife = 1, maxLife = 5, maxWindForce = 2, windDir = Vector3.UnitX, airResisFactor = 0.5f,
+        spawnNum = 1,
+        maxSize = Vector3.One,
+        minScale = 1,
+        maxScale = 3,
+        maxRotation = Vector3.One,
+        moveSpeed = 4,
+        maxMoveSpeed = 3,
+        moveDir = -Vector3.UnitY,
+        minLife = 1,
+        maxLife = 5,
+        maxWindForce = 2,
+        windDir = Vector3.UnitX,
+        airResisFactor = 0.5f,
     };
 
     private static EntityWorld World => EntityWorld.Default!;

@@ -143,6 +143,8 @@ public sealed class EffectItem
         if (destroyed)
             EngineLog.Error("竟然又dispose了一个已经dispose过的");
 
+        // The object lasts to the end of the frame, but its materials may be unloaded before it is drawn.
+        Show(false);
         EngineObject.Destroy(gameObject);
         (gameObject, transform, prefeb, info, _parts) = (null, null, null, null, null);
         (destroyed, effectStatus) = (true, EffectState_NULL);
