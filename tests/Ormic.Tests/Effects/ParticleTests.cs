@@ -63,4 +63,21 @@ public class ParticleTests
         engine.Step(300);
         Assert.Equal(0, trail.Bounds!.Value.Size.X, 0.01);
     }
+
+    [Fact]
+    public void TheHelpersReachHiddenTrailsButNotHiddenParticles() => TestGame.Check("""
+        local root, hidden = Engine.SceneObject(), Engine.SceneObject()
+        hidden.Transform.Parent = root.Transform
+        local trail = hidden:AddComponent(typeof(Engine.Rendering.TrailRenderer))
+        local seen, unseen = root:AddComponent(typeof(Engine.Particles.ParticleRenderer)), hidden:AddComponent(typeof(Engine.Particles.ParticleRenderer))
+        frames(3)
+        hidden:SetActive(false)
+        assert(trail.PointCount > 0 and trail.ReceiveShadows)
+
+        Framework.EngineUtils.ClearTrail(nil)
+        Framework.EngineUtils.ClearTrail(root)
+        Framework.EngineUtils.SetParticleLayerRecursively(root, "Front")
+        assert(trail.PointCount == 0 and not trail.ReceiveShadows)
+        assert(seen.SortingLayer == "Front" and unseen.SortingLayer ~= "Front")
+        """);
 }
