@@ -15,5 +15,8 @@ return function()
     assert(Vector3.Distance(camera.Transform.Position, home) < 1e-3)
 
     Tweening.Tweens.TweenRotation(camera.Transform.Parent, Vector3(0, 9, 0), 14):SetEase(Tweening.Ease.InOutSine):SetLoops(-1, true)
+    local sails = Engine.SceneObject.Find("Mill/Sails").Transform
+    local before = sails.Rotation
     Flow.seconds(1)
+    assert(sails.Rotation ~= before)
 end

@@ -7,7 +7,7 @@ public sealed class Picture
 {
     private readonly SKColor[] _pixels;
 
-    private Picture(int width, int height, SKColor[] pixels) => (Width, Height, _pixels) = (width, height, pixels);
+    internal Picture(int width, int height, SKColor[] pixels) => (Width, Height, _pixels) = (width, height, pixels);
 
     public int Width { get; }
 
@@ -35,6 +35,20 @@ public sealed class Picture
 
     public Color At(double x, double y) =>
         ToColor(_pixels[Math.Min((int)(y * Height), Height - 1) * Width + Math.Min((int)(x * Width), Width - 1)]);
+
+    /// <summary>Each pixel becomes the mean of a square of that side.</summary>
+    public Picture Shrunk(int side)
+    {
+        var (width, height) = (Width / side, Height / side);
+        return new Picture(width, height, [.. Enumerable.Range(0, width * height).Select(i => Mean(i % width * side, i / width * side))]);
+
+        SKColor Mean(int x, int y)
+        {
+            var sum = Enumerable.Range(0, side * side)
+                .Aggregate(Vector4.Zero, (total, i) => total + ToColor(_pixels[(y + i / side) * Width + x + i % side]).ToVector());
+            return (SKColor)new SKColorF(sum.X / sum.W, sum.Y / sum.W, sum.Z / sum.W);
+        }
+    }
 
     /// <summary>The share of the pixels, from 0 to 1, that are about that colour.</summary>
     public double ShareOf(Color color, float tolerance = 0.08f) =>

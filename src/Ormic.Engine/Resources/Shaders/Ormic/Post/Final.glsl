@@ -15,9 +15,12 @@ void main()
     vec4 corner = vec4(luminance(tap(vec2(-0.5, -0.5))), luminance(tap(vec2(0.5, -0.5))), luminance(tap(vec2(-0.5, 0.5))), luminance(tap(vec2(0.5, 0.5))));
     vec2 slope = vec2(dot(corner, vec4(-1, 1, -1, 1)), dot(corner, vec4(-1, -1, 1, 1)));
     float steepness = length(slope);
-    vec2 along = vec2(-slope.y, slope.x) / max(steepness, 1e-4);
-    along *= 0.4 / max(min(abs(along.x), abs(along.y)), 0.25);
-    color.rgb = mix(color.rgb, 0.5 * (tap(along) + tap(-along)), smoothstep(0.03, 0.12, steepness));
+    if (steepness > 0.03)
+    {
+        vec2 along = vec2(-slope.y, slope.x) / steepness;
+        along *= 0.4 / max(min(abs(along.x), abs(along.y)), 0.25);
+        color.rgb = mix(color.rgb, 0.5 * (tap(along) + tap(-along)), smoothstep(0.03, 0.12, steepness));
+    }
 #endif
     fragColor = finish(color);
 }
