@@ -6,5 +6,6 @@ namespace OrmicFramework;
 public sealed class BlurEffect
 {
     /// <summary>Null when the game has no such shader.</summary>
-    public Material? Material { get; } = Shader.Find("Kesh/Post/Blit") is { } shader ? new Material(shader) : null;
+    public Material? Material { get; } =
+        LuaUtils.LoadShader("Kesh/Post/Blit", "Utils/Blur.shader") is { } shader ? new Material(shader) : null;
 }
