@@ -32,22 +32,23 @@ internal sealed class ScriptingBenchmark : IBenchmark
             return () => loop.Call();
         }
 
-        const string Call = "Generated.Add(i, 2.5)", MethodCall = "object:Sum(i, 2.5)";
-        var (max, call) = (Loop("math.max(i, 2.5)"), Loop(Call));
-        report.AtMost("a generated call with two numbers / math.max", Measure.Ratio(call, max), 2);
-        report.AtLeast("the same call through NLua / generated", Measure.Ratio(RivalLoop(Call), call), 5);
-        report.AtMost("allocated by a generated call", Measure.AllocatedBytes(call) / Calls, 0, "bytes");
+        var max = Loop("math.max(i, 2.5)");
+        (string Name, string Statement)[] calls =
+            [("a static call", "Generated.Add(i, 2.5)"), ("a call on an object", "object:Sum(i, 2.5)")];
+        foreach (var (name, statement) in calls)
+        {
+            var call = Loop(statement);
+            report.AtMost($"{name}, generated, with two numbers / math.max", Measure.Ratio(call, max), 2);
+            report.AtLeast("  the same through NLua / generated", Measure.Ratio(RivalLoop(statement), call), 5);
+            report.AtMost("  allocated", Measure.AllocatedBytes(call) / Calls, 0, "bytes");
+        }
 
         var update = env.Global.Get<Action>("update")!;
         report.Note("the call of update / math.max", Measure.Ratio(() => Repeat(update), max), "x");
         report.AtMost("allocated by the call of update", Measure.AllocatedBytes(update), 0, "bytes");
 
-        // On an object, each use also runs the Lua function that tells methods from fields.
-        var viaRival = Measure.Ratio(RivalLoop(MethodCall), Loop(MethodCall));
-        report.Note("a call on an object through NLua / generated", viaRival, "x");
         (string Name, string Statement)[] others =
         [
-            ("a call on an object with two numbers", MethodCall),
             ("reading a field", "local _ = object.Speed"),
             ("writing a field", "object.Speed = 2.5"),
             ("a call with a vector argument", "Generated.Height(vector)"),

@@ -25,7 +25,10 @@ internal static class Player
         return status == 0 && options.Strict && log.SawException ? Failed : status;
     }
 
-    /// <summary>A script can hand its function to code that calls back on a pool thread, where nobody catches.</summary>
+    /// <summary>
+    /// A script can hand its function to code that calls back on a pool thread, where nobody catches. That one failure
+    /// has touched nothing, so it is logged like any callback's. Every other still ends the process, with its report.
+    /// </summary>
     private static bool SurviveStrayCallback(Exception failure)
     {
         if (failure is not LuaThreadException)
@@ -76,6 +79,7 @@ internal static class Player
 
         try
         {
+            Device.CheckSettings();
             SandboxPhone.PlugInto(loop);
         }
         catch (FormatException badSetting)

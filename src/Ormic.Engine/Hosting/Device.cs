@@ -9,6 +9,8 @@ namespace Ormic.Engine;
 /// <summary>Facts about the device. Each can be overridden by a setting, to try a game as another device would run it.</summary>
 public static class Device
 {
+    private const string ReachabilityKey = "device.reachability";
+
     public static int MemoryMegabytes => App.Setting("device.memory", Facts.MemoryMegabytes);
 
     public static string GraphicsChip => App.Setting("device.graphics", Facts.GraphicsChip);
@@ -19,6 +21,12 @@ public static class Device
 
     public static int ProcessorCount => App.Setting("device.processors", Environment.ProcessorCount);
 
+    /// <summary>The pixels of the screen to an inch; 0 when that is not known.</summary>
+    public static float PixelsPerInch => App.Setting("device.dpi", 0f);
+
+    /// <summary>The pixels that a notch or rounded corners take from each of the screen's left and right edges.</summary>
+    public static float EdgeInset => App.Setting("device.inset", 0f);
+
     /// <summary>The two-letter region of the user's locale, as the US of en_US; IV when it names none.</summary>
     public static string Region => App.Setting(
         "device.region",
@@ -26,7 +34,7 @@ public static class Device
             is [_, { Length: 2 } region, ..] ? region : RegionInfo.CurrentRegion.Name);
 
     public static Reachability Reachability => App.Setting(
-        "device.reachability",
+        ReachabilityKey,
         NetworkInterface.GetIsNetworkAvailable() ? Reachability.LocalNetwork : Reachability.None);
 
     /// <summary>The same in every run on this machine. It is a digest, so it gives nothing of the machine away.</summary>
@@ -43,4 +51,9 @@ public static class Device
         Environment.MachineName + (File.Exists("/etc/machine-id") ? File.ReadAllText("/etc/machine-id") : "");
 
     private static DeviceFacts Facts => EngineLoop.Current.Host.Facts;
+
+    /// <summary>Finds a bad override now, and not in the middle of the game.</summary>
+    /// <exception cref="FormatException">A setting does not fit the fact that it overrides.</exception>
+    public static void CheckSettings() =>
+        _ = (MemoryMegabytes, ProcessorCount, PixelsPerInch, EdgeInset, App.Setting(ReachabilityKey, Reachability.None));
 }

@@ -4,6 +4,7 @@ local host = ...
 local collectgarbage, error, load, next, pcall, rawset, select, setmetatable, tostring, type =
     collectgarbage, error, load, next, pcall, rawset, select, setmetatable, tostring, type
 local concat, find, gsub, getinfo, traceback = table.concat, string.find, string.gsub, debug.getinfo, debug.traceback
+local swapMetatable = debug.setmetatable
 local preload, searchers = package.preload, package.searchers
 local ownSource = getinfo(1, "S").source
 
@@ -52,7 +53,29 @@ local function enumerate(object)
     return host.advance, host.enumerate(object)
 end
 
+-- Lua finds a method twice as fast in an __index table as through an __index function, but only a function is told
+-- whose field to read. So an object in heavy use gets a metatable of its own, with a table of its methods in front
+-- of a function that knows the object. Sampling the lookups finds such objects without any state for the others.
+local LOOKUPS_PER_SAMPLE <const> = 256
+
+local function cacheMethods(object, metatable, methods, getters, indexUnknown)
+    local own = {}
+    for event, handler in next, metatable do own[event] = handler end
+    own.__index = setmetatable({}, {
+        __index = function(cache, key)
+            local getter = getters[key]
+            if getter then return getter(object) end
+            local method = methods[key]
+            if not method then return indexUnknown(object, key) end
+            cache[key] = method
+            return method
+        end,
+    })
+    swapMetatable(object, own)
+end
+
 function exports.newMetatable(id, name, isInline)
+    local metatable = host.operators(id)
     local methods, getters, setters, known = {}, {}, {}, {}
     local getItem, setItem, takesNames = host.indexers(id)
 
@@ -71,20 +94,25 @@ function exports.newMetatable(id, name, isInline)
         if getItem and (takesNames or type(key) ~= "string") then return getItem(object, key) end
     end
 
-    local function index(object, key)
-        local method = methods[key]
-        if method then return method end
+    local lookups = 0
+    function metatable.__index(object, key)
         local getter = getters[key]
         if getter then return getter(object) end
-        return indexUnknown(object, key)
+        local method = methods[key]
+        if not method then return indexUnknown(object, key) end
+
+        lookups = lookups + 1
+        if lookups == LOOKUPS_PER_SAMPLE then
+            lookups = 0
+            cacheMethods(object, metatable, methods, getters, indexUnknown)
+        end
+        return method
     end
 
-    local metatable = host.operators(id)
     metatable.__unm, metatable.__bnot = unary(metatable.__unm), unary(metatable.__bnot)
     metatable.__name, metatable.__metatable = name, name
     metatable.__eq, metatable.__tostring, metatable.__pairs = host.equals, host.tostring, enumerate
     metatable.__gc = not isInline and host.release or nil
-    metatable.__index = index
 
     function metatable.__newindex(object, key, value)
         local setter = setters[key]

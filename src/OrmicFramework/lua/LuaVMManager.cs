@@ -1,3 +1,4 @@
+using Ormic.Engine.Tweening;
 using Ormic.Scripting;
 
 namespace OrmicFramework;
@@ -39,7 +40,7 @@ public sealed class LuaVMManager : Singleton<LuaVMManager>, IManager
 
         m_Cs2Lua?.Update();
 
-        // The script may have shut the machine down.
+        // Ticks come in pairs, on two frames in a row. The script may just have shut the machine down.
         if (needGC)
             m_luaEnv?.Tick();
         needGC = GameTime.Precise - m_lastGCTime > GCInterval;
@@ -85,10 +86,8 @@ public sealed class LuaVMManager : Singleton<LuaVMManager>, IManager
         finally
         {
             m_Cs2Lua = null;
-            GC();
-            var machine = m_luaEnv;
-            m_luaEnv = null;
-            machine?.Dispose();
+            DropSpentCallbacks();
+            CloseMachine();
         }
 
         EngineLog.Info("~Lua VM was destroyed!");
@@ -124,6 +123,30 @@ public sealed class LuaVMManager : Singleton<LuaVMManager>, IManager
 
     public void InitLoader() => m_luaEnv?.AddLoader(static name =>
         ResourceMgr.Instance.LoadLua(name, transferUTF8: true, base91TransferAndUncompress: false, decodeLua: true));
+
+    // No frame would call any of these again, but each would keep the machine open.
+    private static void DropSpentCallbacks()
+    {
+        GameLogicMgr.Instance.DropRemoved();
+        CompassUtils.Instance.ClearActions();
+        Tweens.KillAll();
+    }
+
+    private void CloseMachine()
+    {
+        GC();
+        (var machine, m_luaEnv) = (m_luaEnv, null);
+        try
+        {
+            machine?.Dispose();
+        }
+        catch (InvalidOperationException refusal)
+        {
+            // The shutdown logs a failure's stack trace alone, and it is the message that names the functions.
+            EngineLog.Warning(refusal.Message);
+            throw;
+        }
+    }
 
     private static LuaEnv CreateMachine()
     {

@@ -11,6 +11,7 @@ public class CommandLineTests
     [InlineData("play PACKAGE --set nothing", "KEY=VALUE")]
     [InlineData("play PACKAGE --data /proc/nowhere --headless", "/proc/nowhere")]
     [InlineData("play PACKAGE --data DATA", "--headless")]
+    [InlineData("play PACKAGE --data DATA --headless --set device.memory=lots", "device.memory")]
     [InlineData("dance", "dance")]
     public void A_mistake_gives_one_line_and_status_2(string command, string named)
     {

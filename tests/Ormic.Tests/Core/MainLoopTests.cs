@@ -54,6 +54,55 @@ public class MainLoopTests
         game.Pass("--step", FixedStep);
     }
 
+    [Fact]
+    public void A_restart_closes_the_machine_of_a_script_that_takes_its_callbacks_back()
+    {
+        var log = AfterRestart("""
+            Native.GameLogicMgr.Instance:AddUpdate(function() end)
+            Framework.CompassUtils.Instance:AddAction("north", function() end)
+            Framework.LogManager.Instance.ErrorTriggle = function() end
+            function onLuaDestroy() Native.GameLogicMgr.Instance:ClearAll() end
+            """, "equal(machines(), 1)");
+
+        Assert.Equal(2, log.Count(line => line == "~Lua VM was destroyed!"));
+    }
+
+    [Fact]
+    public void A_callback_left_in_the_list_is_named_and_keeps_its_machine_until_it_goes()
+    {
+        var log = AfterRestart(
+            """Native.GameLogicMgr.Instance:AddUpdate(function() storage.SaveData("old", "runs") end)""",
+            """
+            storage.DeleteData("old")
+            frames(2)
+            equal(storage.GetData("old"), "runs")
+            equal(machines(), 2)
+            Native.GameLogicMgr.Instance:ClearAll()
+            waitUntil(function() Framework.LuaUtils.GC() return machines() == 1 end)
+            """);
+
+        Assert.Single(log, line => line.StartsWith("[warning]") && line.Contains("defined at GlobalManager.lua:"));
+    }
+
+    [Fact]
+    public void The_tick_comes_on_two_frames_in_a_row_each_second_of_game_time() => TestGame.Check("""
+        -- A destroyed object arrives as null once a tick has dropped it from the object table.
+        local function ticksIn(count)
+            local seen = ""
+            for _ = 1, count do
+                local probe = Engine.SceneObject("probe")
+                Engine.EngineObject.DestroyNow(probe)
+                frames()
+                seen = seen .. (Native.System.Object.ReferenceEquals(probe, nil) and "T" or ".")
+            end
+            return seen
+        end
+
+        equal(ticksIn(12), "....TT...TT.")
+        Engine.GameTime.Scale = 0
+        equal(ticksIn(8), "........")
+        """, "--step", "0.25");
+
     [Theory]
     [InlineData("lateUpdate = nil", "'lateUpdate'")]
     [InlineData("\n\nfunction initialize() error('no start') end", "GlobalManager.lua:3: no start")]
@@ -157,5 +206,24 @@ public class MainLoopTests
             end)
             """);
         game.Pass();
+    }
+
+    /// <summary>Runs <paramref name="before"/>, restarts, and plays <paramref name="after"/> as a scenario.</summary>
+    private static string[] AfterRestart(string before, string after)
+    {
+        using var game = new TestGame($"""
+            local storage = Framework.LocalSaveUtil
+            local function machines()
+                return Framework.LuaVMManager.Instance.Lua_Env:GetType():GetProperty("OpenStates"):GetValue(nil)
+            end
+            if storage.GetData("ran") == "" then
+                storage.SaveData("ran", "yes")
+                {before}
+                Framework.Launcher.S:ReStartLuaEnv()
+            else
+                scenario(function() {after} end)
+            end
+            """);
+        return game.Pass("--step", "0.1");
     }
 }

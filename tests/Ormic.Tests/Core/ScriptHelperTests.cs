@@ -96,4 +96,20 @@ public class ScriptHelperTests
         equal(Framework.LuaUtils.GetSystemMemoryCache(0), {tier})
         equal(Framework.LuaUtils.GetNetworkStatus(), 1)
         """, "--set", $"device.memory={megabytes}", "--set", "device.reachability=Carrier");
+
+    [Fact]
+    public void The_screens_shape_follows_the_device()
+    {
+        var log = TestGame.Check("""
+            local U = Framework.LuaUtils
+            smallScreen(1200, 900)
+            equal(U.GetBarSize(), 44)
+            equal(U.isPad(), false)
+            smallScreen(1680, 1260)
+            equal(U.isPad(), true)
+            """, "--set", "device.dpi=300", "--set", "device.inset=44");
+
+        Assert.Contains("[error] Screen.width = 1200", log);
+        Assert.Contains("[error] Screen.safeArea.width = 1112", log);
+    }
 }

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Text.Json;
 using CsCheck;
 using OrmicFramework;
 using ProtoBuf;
@@ -22,6 +23,23 @@ public class SerialisationTests
         var loop = new object?[1];
         loop[0] = loop;
         Assert.All([loop, new FileInfo("x"), new object()], value => Assert.Throws<ArgumentException>(() => LuaUtils.GetObjectBytes(value)));
+    }
+
+    [Fact]
+    public void Records_come_back_with_the_records_arrays_and_enums_in_them()
+    {
+        object[] records =
+        [
+            new ServerConfig { items = [new() { IP = "a", Port = "1" }] },
+            new SceneData { id = "s", offest = Vector3.One, block_grids = [new(1, 2)] },
+            new EffectInfo { path = "p", duration = 2 },
+            new MaterialInfo { matName = "m", paramInfos = [new("_A", 0.5f)] },
+        ];
+
+        var json = new JsonSerializerOptions { IncludeFields = true };
+        Assert.Equal(
+            JsonSerializer.Serialize(records, json),
+            JsonSerializer.Serialize(LuaUtils.GetBytesObject(LuaUtils.GetObjectBytes(records)), json));
     }
 
     [Fact]

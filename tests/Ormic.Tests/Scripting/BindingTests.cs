@@ -24,6 +24,27 @@ public sealed class BindingTests
         """);
 
     [Fact]
+    public void AnObjectInHeavyUseBehavesAsBeforeAndIsStillCollected() => OnBothRoads("""
+        local held = setmetatable({}, { __mode = "k" });
+        (function()
+            local o, other = T(), T()
+            local shared = debug.getmetatable(o)
+            for _ = 1, 1000 do o:Shout("!") end
+            assert(debug.getmetatable(o) ~= shared and debug.getmetatable(other) == shared)
+            for i = 1, 2 do
+                o[2], other.Name = i, "other"
+                same({ o.Name, o[4], o:Shout("!"), other.Name, o.Missing }, { "2=" .. i, 8, "2=" .. i .. "!", "other" })
+            end
+            fails("read-only", function() o.Shout = nil end)
+            assert(rawequal(T.Relay(o), o))
+            held[o] = true
+        end)()
+        collectgarbage()
+        collectgarbage()
+        same(next(held), nil)
+        """);
+
+    [Fact]
     public void MembersOfEveryKindAreReached() => OnBothRoads("""
         assert(rawequal(T.Instance, T.Instance))
         same(T.Hidden, "derived")

@@ -114,9 +114,10 @@ public sealed partial class RobustnessTests
         raises("callback", runner.YieldAndCallback, runner, nil, nil)
         """);
 
-    // What writes files, or ends the game or this machine; and the raw stream, whose waits block by design.
+    // What writes files, or ends the game or this machine; and the raw stream's look-up of a random host.
     [GeneratedRegex(
-        @"^Rnet\.|File|Save|Zip|Dump|Delete|Quit|Exit|OpenU[Rr][Ll]|\b(Main|Launcher|LuaManager|LuaVMManager|CSCallLua)\.")]
+        @"RnetStream\.(Begin)?Connect$|File|Save|Zip|Dump|Delete|Quit|Exit|OpenU[Rr][Ll]|" +
+        @"\b(Main|Launcher|LuaManager|LuaVMManager|CSCallLua)\.")]
     private static partial Regex Excluded();
 
     private static string Describe(ScriptMember member)

@@ -24,7 +24,7 @@ public sealed class GameLogicMgr : SingletonComponent<GameLogicMgr>
     /// <summary>A callback added during the pass runs in the same pass.</summary>
     public void LogicUpdate()
     {
-        m_OnUpdate.RemoveAll(static run => run.isRemove);
+        DropRemoved();
         for (var i = 0; i < m_OnUpdate.Count; i++)
         {
             try
@@ -44,4 +44,6 @@ public sealed class GameLogicMgr : SingletonComponent<GameLogicMgr>
         if (frame != curFrame)
             App.TargetFrameRate = curFrame = frame;
     }
+
+    internal void DropRemoved() => m_OnUpdate.RemoveAll(static run => run.isRemove);
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Ormic.Engine.Entities;
-using Ormic.Engine.Tweening;
 using Ormic.Scripting;
 
 namespace OrmicFramework;
@@ -67,7 +66,6 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
         ShutDown(() => SceneMgr.Instance.OnDestruct());
         ShutDown(() => AsyncLoader.Instance.OnDestruct());
         ShutDown(() => ResourceMgr.Instance.OnDestruct());
-        Tweens.KillAll();
         ShutDown(() => LuaVMManager.Instance.OnDestruct());
 
         LuaVMManager.Instance = null;

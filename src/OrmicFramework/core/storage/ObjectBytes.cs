@@ -35,10 +35,12 @@ internal static class ObjectBytes
         Codec.Of((w, v) => { w.Write7BitEncodedInt(v.Length); w.Write(v); }, r => r.ReadBytes(ReadCount(r))),
     ];
 
+    // Those that hold plain data alone. A record that points at an engine object has no meaning as bytes.
     private static readonly Type[] Records =
     [
         typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion), typeof(Color),
-        typeof(SkillInfo), typeof(PropInfo), typeof(BuffInfo),
+        typeof(SkillInfo), typeof(PropInfo), typeof(BuffInfo), typeof(ServerConfig), typeof(ServerItem),
+        typeof(SceneData), typeof(EffectInfo), typeof(MaterialInfo), typeof(MaterialParamInfo),
     ];
 
     public static byte[] Write(object? value)

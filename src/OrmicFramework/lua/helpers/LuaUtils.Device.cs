@@ -1,5 +1,6 @@
 using System.Net.NetworkInformation;
 using System.Text;
+using Ormic.Engine.Rendering;
 
 namespace OrmicFramework;
 
@@ -55,6 +56,20 @@ public static partial class LuaUtils
     public static float GetIOSKeyboardHeight() => 0;
 
     public static float GetKeyboardHeight() => 0;
+
+    /// <summary>The width of the band at either side of the screen in which nothing is safe to show.</summary>
+    public static float GetBarWidth()
+    {
+        var safeWidth = Screen.Width - 2 * Device.EdgeInset;
+        DebugLog.LogError($"Screen.width = {Screen.Width}");
+        DebugLog.LogError($"Screen.safeArea.width = {safeWidth}");
+        return (Screen.Width - safeWidth) * 0.5f;
+    }
+
+    public static float GetBarSize() => GetBarWidth();
+
+    /// <summary>True from a diagonal of seven inches up, and when the screen's density is not known.</summary>
+    public static bool isPad() => float.Hypot(Screen.Width, Screen.Height) >= 7 * Device.PixelsPerInch;
 
     /// <summary>0 none, 1 mobile data, 2 a local network.</summary>
     public static int GetNetworkStatus() => (int)Device.Reachability;

@@ -4,7 +4,8 @@ namespace Rnet;
 
 public sealed partial class RnetStream
 {
-    public sealed class AsyncResult(RnetStream socket, AsyncCallback? callback, object? state) : IAsyncResult
+    // Not public: one that a script made itself would belong to no operation, and a wait for it would never end.
+    internal sealed class AsyncResult(RnetStream socket, AsyncCallback? callback, object? state) : IAsyncResult
     {
         private readonly ManualResetEventSlim _completion = new();
 
