@@ -1,7 +1,9 @@
+using Ormic.Engine.Timelines;
+
 namespace Ormic.Engine.Animation;
 
 /// <summary>A component that poses the transforms at and below its object from clips, and sends it their events.</summary>
-public abstract class AnimationDriver : Component
+public abstract class AnimationDriver : Component, IPaced
 {
     private readonly List<(AnimationClip Clip, float Time, float Weight)> _overlays = [];
     private bool _isSending;
@@ -10,6 +12,17 @@ public abstract class AnimationDriver : Component
 
     /// <summary>A factor on the passing of time.</summary>
     public float Speed { get; set; } = 1;
+
+    Pace IPaced.Pace
+    {
+        get => new(Speed, UpdateMode == AnimationUpdateMode.UnscaledTime);
+        set
+        {
+            Speed = value.Speed;
+            if (value.IsUnscaled != (UpdateMode == AnimationUpdateMode.UnscaledTime))
+                UpdateMode = value.IsUnscaled ? AnimationUpdateMode.UnscaledTime : AnimationUpdateMode.Normal;
+        }
+    }
 
     private protected PoseBlender Pose => field ??= new PoseBlender(Transform);
 
