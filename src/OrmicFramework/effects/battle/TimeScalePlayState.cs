@@ -1,0 +1,7 @@
+namespace OrmicFramework;
+
+public enum TimeScalePlayState
+{
+    ePlay = 0,
+    eStop = -1,
+}
