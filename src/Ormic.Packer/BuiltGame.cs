@@ -69,13 +69,13 @@ public sealed class BuiltGame
 
     private void AddMaps(GameFolder game)
     {
-        foreach (var map in game.Files("MapPath"))
+        foreach (var map in game.Files("MapPath").Where(file => Path.GetExtension(file) != TextureImporter.SettingsExtension))
         {
             var name = Path.ChangeExtension(map, null);
             if (Content.ContainsKey($"{name}.bytes"))
                 throw new InvalidDataException($"{game[map]}: another file is the map {name} already.");
 
-            AddTextContent($"{name}.bytes", name, LuaUtils.Compress(File.ReadAllBytes(game[map])));
+            AddTextContent($"{name}.bytes", name, LuaUtils.Compress(MapImporter.Import(game[map])));
         }
     }
 

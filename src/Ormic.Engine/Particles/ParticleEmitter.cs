@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Ormic.Engine.Timelines;
 
 namespace Ormic.Engine.Particles;
 
@@ -6,7 +7,7 @@ namespace Ormic.Engine.Particles;
 /// A particle system; a <see cref="ParticleRenderer"/> on the same object draws it. It steps before the components'
 /// late frame, so particles written there are drawn just as they were written.
 /// </summary>
-public sealed partial class ParticleEmitter : Component
+public sealed partial class ParticleEmitter : Component, IPaced
 {
     private readonly List<Particle> _particles = [];
     private bool _isPaused;
@@ -32,6 +33,12 @@ public sealed partial class ParticleEmitter : Component
 
     /// <summary>The factor that the scaling mode puts on the particles' sizes.</summary>
     internal float SizeScale => Vector3.Abs(FrameScale) is var scale ? MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) : 1;
+
+    Pace IPaced.Pace
+    {
+        get => new(Main.SimulationSpeed, Main.UnscaledTime);
+        set => (Main.SimulationSpeed, Main.UnscaledTime) = value;
+    }
 
     private Vector3 FrameScale => Main.Scaling switch
     {

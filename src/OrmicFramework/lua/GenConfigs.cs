@@ -12,6 +12,7 @@ using Ormic.Engine.Splines;
 using Ormic.Engine.Tweening;
 using Ormic.Engine.UI;
 using OrmicFramework.Render;
+using Ormic.Engine.Timelines;
 
 namespace OrmicFramework;
 
@@ -46,6 +47,7 @@ public static class GenConfigs
         typeof(Visual), typeof(ImageVisual), typeof(UiTexture), typeof(Widget), typeof(Panel), typeof(Label), typeof(Graph),
         typeof(Picture), typeof(ImageLoader), typeof(Button), typeof(ScrollPanel), typeof(ListView), typeof(Window),
         typeof(Controller), typeof(Transition),
+        typeof(Director), typeof(Timeline),
         typeof(DebugLog), typeof(NetworkManager.LoginHttpResponseData),
     ];
 

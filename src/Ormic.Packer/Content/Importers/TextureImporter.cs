@@ -11,7 +11,7 @@ internal sealed class TextureImporter : IImporter
 {
     public const string SettingsExtension = ".import";
 
-    private static readonly JsonSerializerOptions HandWritten = new()
+    public static readonly JsonSerializerOptions HandWritten = new()
     {
         PropertyNameCaseInsensitive = true,
         AllowTrailingCommas = true,
@@ -32,14 +32,7 @@ internal sealed class TextureImporter : IImporter
 
     public static BundleItem Decode(string path, ReadOnlySpan<byte> picture, TextureSettings settings)
     {
-        using var data = SKData.CreateCopy(picture);
-        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("this is no PNG or JPEG picture.");
-        var format = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        if (Math.Max(format.Width, format.Height) > Texture.MaxSize)
-            throw new InvalidDataException($"a picture's sides are at most {Texture.MaxSize} pixels long.");
-        if (codec.GetPixels(format, out var pixels) != SKCodecResult.Success)
-            throw new InvalidDataException("the picture is damaged or cut short.");
-
+        var (format, pixels) = ReadPixels(picture);
         var texture = new Texture(format.Width, format.Height, mipmaps: settings.Mipmaps ?? true)
         {
             Filter = settings.Filter ?? TextureFilter.Bilinear,
@@ -49,6 +42,20 @@ internal sealed class TextureImporter : IImporter
             pixels.AsSpan(row * format.RowBytes, format.RowBytes)
                 .CopyTo(texture.Pixels[((format.Height - 1 - row) * format.RowBytes)..]);
         return Importers.Item<Texture>(path, texture.ToBytes());
+    }
+
+    /// <summary>Four bytes a pixel, the top row first.</summary>
+    public static (SKImageInfo Format, byte[] Pixels) ReadPixels(ReadOnlySpan<byte> picture)
+    {
+        using var data = SKData.CreateCopy(picture);
+        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("this is no PNG or JPEG picture.");
+        var format = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        if (Math.Max(format.Width, format.Height) > Texture.MaxSize)
+            throw new InvalidDataException($"a picture's sides are at most {Texture.MaxSize} pixels long.");
+        if (codec.GetPixels(format, out var pixels) != SKCodecResult.Success)
+            throw new InvalidDataException("the picture is damaged or cut short.");
+
+        return (format, pixels);
     }
 
     private static TextureSettings ReadSettings(SourceFile file)
