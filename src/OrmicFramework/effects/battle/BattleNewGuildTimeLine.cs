@@ -1,5 +1,6 @@
 using Ormic.Engine.Animation;
 using Ormic.Engine.Timelines;
+using Ormic.Scripting;
 
 namespace OrmicFramework;
 
