@@ -13,6 +13,8 @@ local chapters = {
     "Actors",
     "Shop",
     "Online",
+    "Summon",
+    "Duel",
     "Hero",
     "Valley",
     "Effects",
