@@ -80,7 +80,8 @@ internal sealed class PlayVerb : Command
     }
 
     private static string DefaultDataFolder(string package) => Path.Join(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        Environment.GetFolderPath(
+            Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
         "ormic",
         Path.GetFileName(package));
 

@@ -15,9 +15,10 @@ try
 {
     return call.Errors is [.., var mistake]
         ? throw new UsageException(mistake.Message)
-        : call.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
+        : call.Invoke(new() { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
 }
-catch (Exception failure) when (failure is UsageException or IOException or InvalidDataException or UnauthorizedAccessException)
+catch (Exception failure)
+    when (failure is UsageException or IOException or InvalidDataException or UnauthorizedAccessException)
 {
     Console.Error.WriteLine($"ormic: {failure.Message.ReplaceLineEndings(" ")}");
     return 2;

@@ -37,7 +37,8 @@ internal sealed class ServeVerb : Command
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using var sandbox = SandboxHost.Standard(root, call.GetValue(_port));
         Console.WriteLine($"Serving {root} at {sandbox.Address}");
-        Console.WriteLine($"Play with {string.Join(' ', sandbox.Settings.Select(setting => $"--set {setting.Key}={setting.Value}"))}");
+        var flags = sandbox.Settings.Select(setting => $"--set {setting.Key}={setting.Value}");
+        Console.WriteLine($"Play with {string.Join(' ', flags)}");
         stopped.Wait();
 
         void Stop(PosixSignalContext signal)

@@ -23,7 +23,8 @@ internal abstract class ShippingVerb : Command
             if (string.IsNullOrEmpty(call.GetValue(destination)))
                 throw new UsageException($"{destination.Name} takes a folder");
 
-            Ship(BuiltGame.Build(new GameFolder(call.GetRequiredValue(_game))), call.GetValue(_version), call.GetRequiredValue(destination));
+            var game = BuiltGame.Build(new GameFolder(call.GetRequiredValue(_game)));
+            Ship(game, call.GetValue(_version), call.GetRequiredValue(destination));
         });
     }
 

@@ -25,7 +25,12 @@ public static class Rotations
             : (MathF.Atan2(-m.M13, m.M11), 0);
         return new Vector3(Wrap(pitch), Wrap(yaw), Wrap(roll));
 
-        static float Wrap(float radians) => (float)((double.RadiansToDegrees(radians) + 360) % 360) is var d and < 359.9999f ? d : 0;
+        // What rounding left just below zero is 0, not 360.
+        static float Wrap(float radians)
+        {
+            var degrees = (float)((double.RadiansToDegrees(radians) + 360) % 360);
+            return degrees < 359.9999f ? degrees : 0;
+        }
     }
 
     public static Quaternion AboutAxis(Vector3 axis, float degrees) => axis == Vector3.Zero

@@ -145,8 +145,10 @@ public abstract partial class Component
             (StepKind.Late, nameof(OnLateFrame)),
             (StepKind.Gui, nameof(OnGui)),
         ];
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic;
-        return [.. steps.Where(s => type.GetMethod(s.Callback, flags, [])?.DeclaringType != typeof(Component)).Select(s => s.Kind)];
+        return [.. steps.Where(step => Overrides(step.Callback)).Select(step => step.Kind)];
+
+        bool Overrides(string callback) =>
+            type.GetMethod(callback, BindingFlags.Instance | BindingFlags.NonPublic, [])?.DeclaringType != typeof(Component);
     }
 
     [InlineArray(4)]

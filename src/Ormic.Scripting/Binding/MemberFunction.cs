@@ -44,7 +44,7 @@ internal sealed class MemberFunction(string name, Overload[] overloads) : Native
         var first = overloads[0].HasSelf ? 2 : 1;
         overloads[0].CheckSelf(stack);
         var given = Enumerable.Range(first, Math.Max(0, stack.Count - first + 1)).Select(stack.Describe);
-        throw new ScriptUsageException(
-            $"bad arguments to '{Name}' ({string.Join(" or ", overloads.AsEnumerable())} expected, got ({string.Join(", ", given)}))");
+        var expected = string.Join(" or ", overloads.AsEnumerable());
+        throw new ScriptUsageException($"bad arguments to '{Name}' ({expected} expected, got ({string.Join(", ", given)}))");
     }
 }

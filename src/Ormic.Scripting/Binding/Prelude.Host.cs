@@ -43,8 +43,11 @@ internal sealed partial class Prelude
         return _env.Types.Find(name) is { } type ? stack.Return(IdOf(type)) : stack.Return(_env.Types.IsNamespace(name));
     }
 
-    private int Instantiate(LuaStack stack) =>
-        stack.Return(IdOf(Binding(stack).Type.MakeGenericType([.. Enumerable.Range(2, stack.Count - 1).Select(stack.Get<Type>)])));
+    private int Instantiate(LuaStack stack)
+    {
+        Type[] arguments = [.. Enumerable.Range(2, stack.Count - 1).Select(stack.Get<Type>)];
+        return stack.Return(IdOf(Binding(stack).Type.MakeGenericType(arguments)));
+    }
 
     /// <summary>Gives the method or constant, the getter, the setter, and the id of a nested type.</summary>
     private int Member(LuaStack stack)

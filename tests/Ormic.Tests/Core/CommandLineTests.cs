@@ -16,7 +16,8 @@ public class CommandLineTests
     public void A_mistake_gives_one_line_and_status_2(string command, string named)
     {
         using var game = new TestGame("");
-        using var run = ChildProcess.Ormic(command.Split(' ').Select(word => word.Replace("PACKAGE", game.Package).Replace("DATA", game.Data)));
+        using var run = ChildProcess.Ormic(
+            command.Split(' ').Select(word => word.Replace("PACKAGE", game.Package).Replace("DATA", game.Data)));
 
         Assert.Contains(named, Assert.Single(run.Expect(2)));
     }

@@ -16,7 +16,8 @@ public class MainLoopTests
             function onUpdate()
                 say "update" ()
                 storage.SaveData("ran", "yes")
-                if again then Engine.App.Quit() elseif Engine.GameTime.FrameCount == 2 then Native.OrmicFramework.Launcher.S:ReStartLuaEnv() end
+                if again then Engine.App.Quit() end
+                if Engine.GameTime.FrameCount == 2 then Framework.Launcher.S:ReStartLuaEnv() end
             end
             """);
 
@@ -24,11 +25,30 @@ public class MainLoopTests
         string[] teardown = ["~Lua VM was destroyed!", "~LuaManager was destroyed!"];
         string[] expected =
         [
-            "init 1", "update 1", "late 1", "fixed 2", "update 2", "late 2", "fixed 3", "update 3", NetworkDown, "bye 3", .. teardown,
+            "init 1", "update 1", "late 1", "fixed 2", "update 2", "late 2", "fixed 3", "update 3",
+            NetworkDown, "bye 3", .. teardown,
             "init 18", "late 18", "fixed 19", "update 19", "late 19", NetworkDown, "bye 19", .. teardown,
         ];
-        Assert.Equal(expected, game.Start("--strict", "--step", FixedStep).Expect().Where(line => line[0] == '~' || line.Split(' ') is ["init" or "fixed" or "update" or "late" or "bye", _]));
+        var heard = game.Start("--strict", "--step", FixedStep).Expect().Where(line =>
+            line[0] == '~' || line.Split(' ') is ["init" or "fixed" or "update" or "late" or "bye", _]);
+        Assert.Equal(expected, heard);
     }
+
+    [Fact]
+    public void A_frame_delivers_messages_before_update_and_the_callbacks_after_it() => TestGame.Check("""
+        local heard = {}
+        local function note(what) return function() heard[#heard + 1] = what end end
+        frames()
+        Framework.LuaVMManager.Instance.CS2Lua.onReceiveMsg = note "message"
+        Framework.TouchBackManager.Instance.OnTouchBack = note "back"
+        Framework.CompassUtils.Instance:AddAction("north", note "compass")
+        Native.GameLogicMgr.Instance:AddUpdate(note "list")
+        onUpdate = note "update"
+        Framework.NetworkManager.Instance:queueMsg("x")
+        strike("Escape")
+        local order = table.concat(heard, " ")
+        assert(order:find("^list compass message update list compass ") and order:find("compass back"), order)
+        """);
 
     [Fact]
     public void A_start_during_the_pause_of_a_restart_takes_the_place_of_the_pending_one()
@@ -125,7 +145,8 @@ public class MainLoopTests
             function update() assert(Engine.GameTime.FrameCount ~= 2, "bad frame") end
             """);
 
-        Assert.Equal(["list 1", "list 3"], game.Start("--frames", "3", "--step", FixedStep).Expect().Where(line => line.StartsWith("list")));
+        var log = game.Start("--frames", "3", "--step", FixedStep).Expect();
+        Assert.Equal(["list 1", "list 3"], log.Where(line => line.StartsWith("list")));
         game.Start("--frames", "3", "--step", FixedStep, "--strict").Expect(1);
     }
 

@@ -22,7 +22,9 @@ public class SerialisationTests
 
         var loop = new object?[1];
         loop[0] = loop;
-        Assert.All([loop, new FileInfo("x"), new object()], value => Assert.Throws<ArgumentException>(() => LuaUtils.GetObjectBytes(value)));
+        Assert.All(
+            [loop, new FileInfo("x"), new object()],
+            value => Assert.Throws<ArgumentException>(() => LuaUtils.GetObjectBytes(value)));
     }
 
     [Fact]

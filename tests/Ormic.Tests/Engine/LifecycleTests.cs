@@ -57,7 +57,9 @@ public class LifecycleTests
         foreach (var probe in probes)
         {
             var life = string.Concat(probe.Heard.Where(heard => heard != "|").Select(heard => heard + " "));
-            Assert.Matches("^(create (enable disable )*(enable start ((fixed|frame|late|gui) |disable enable )*disable )?destroy )?$", life);
+            Assert.Matches(
+                "^(create (enable disable )*(enable start ((fixed|frame|late|gui) |disable enable )*disable )?destroy )?$",
+                life);
         }
 
         void Add(SceneObject home)

@@ -17,7 +17,9 @@ public class StorageTests
 
         using var next = new TestEngine();
         next.Data.Write("settings.json", stored);
-        Assert.Equal((int.MaxValue, float.NaN, "值"), (StoredSettings.GetInt("big"), StoredSettings.GetFloat("odd"), StoredSettings.GetString("名")));
+        Assert.Equal(
+            (int.MaxValue, float.NaN, "值"),
+            (StoredSettings.GetInt("big"), StoredSettings.GetFloat("odd"), StoredSettings.GetString("名")));
         Assert.Equal(-1, StoredSettings.GetInt("名", -1));
     }
 

@@ -58,7 +58,8 @@ public sealed class EventController
     {
         ArgumentNullException.ThrowIfNull(handler);
         return m_theRouter.TryGetValue(eventType, out var held) && held.GetType() != handler.GetType()
-            ? throw new InvalidOperationException(string.Format(mismatch, eventType, held.GetType().Name, handler.GetType().Name))
+            ? throw new InvalidOperationException(
+                string.Format(mismatch, eventType, held.GetType().Name, handler.GetType().Name))
             : held;
     }
 }

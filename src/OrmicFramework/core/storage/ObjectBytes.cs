@@ -59,7 +59,8 @@ internal static class ObjectBytes
             var value = ReadValue(reader, 0);
             return reader.BaseStream.Position == bytes.Length ? value : throw Damaged();
         }
-        catch (Exception failure) when (failure is IOException or FormatException or ArgumentException or InvalidCastException)
+        catch (Exception failure)
+            when (failure is IOException or FormatException or ArgumentException or InvalidCastException)
         {
             throw Damaged();
         }
@@ -160,7 +161,9 @@ internal static class ObjectBytes
 
     private static object MakeCollection(Type type, List<object?> parts)
     {
-        var collection = type.IsArray ? Array.CreateInstanceFromArrayType(type, parts.Count) : Activator.CreateInstance(type)!;
+        var collection = type.IsArray
+            ? Array.CreateInstanceFromArrayType(type, parts.Count)
+            : Activator.CreateInstance(type)!;
         for (var i = 0; i < parts.Count; i++)
         {
             if (collection is IDictionary map)
@@ -187,7 +190,10 @@ internal static class ObjectBytes
     }
 
     private static FieldInfo[] FieldsOf(Type record) =>
-        [.. record.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).OrderBy(field => field.MetadataToken)];
+    [
+        .. record.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .OrderBy(field => field.MetadataToken),
+    ];
 
     /// <summary>Whatever is counted takes a byte at least, which bounds what damaged bytes can make us allocate.</summary>
     private static int ReadCount(BinaryReader reader)
