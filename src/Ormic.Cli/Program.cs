@@ -13,6 +13,9 @@ var verbs = new RootCommand("Ormic: plays, packs, publishes and serves Lua-scrip
 var call = verbs.Parse(args);
 try
 {
+    if (args.Length == 0)
+        throw new UsageException("name a verb: play, pack, publish, serve, docs, test or bench; --help says more");
+
     return call.Errors is [.., var mistake]
         ? throw new UsageException(mistake.Message)
         : call.Invoke(new() { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });

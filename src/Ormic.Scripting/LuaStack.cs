@@ -27,6 +27,20 @@ public readonly unsafe partial struct LuaStack
 
     internal int Length(int index) => checked((int)lua_rawlen(State, index));
 
+    /// <summary>Whether a table has entries from 1 on, or none at all. The index counts from the bottom.</summary>
+    internal bool IsSequence(int table)
+    {
+        if (Length(table) > 0)
+            return true;
+
+        Reserve(Headroom);
+        var top = Count;
+        lua_pushnil(State);
+        var isEmpty = !Next(table);
+        lua_settop(State, top);
+        return isEmpty;
+    }
+
     internal void Reserve(int slots)
     {
         if (lua_checkstack(State, slots) == 0)

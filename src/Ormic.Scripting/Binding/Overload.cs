@@ -93,11 +93,21 @@ internal sealed unsafe partial class Overload
 
     public override string ToString() => $"({string.Join(", ", Inputs.AsEnumerable())})";
 
-    // As in C#, a lone array stands for all of the params; so does a table, unless it could be one of them.
-    private bool Packs(LuaStack stack, int count) =>
-        _rest is not null &&
-        (count != _first + Inputs.Length - 1 || Inputs[^1].Converter.Cost(stack, count) == Converter.NoFit ||
-         (stack.TypeAt(count) is LuaType.Table or LuaType.Nil && _rest.Cost(stack, count) != Converter.NoFit));
+    // As in C#, a lone array stands for all of the params; so does a table, unless it is plainly one of them.
+    private bool Packs(LuaStack stack, int count)
+    {
+        if (_rest is null)
+            return false;
+        if (count != _first + Inputs.Length - 1 || Inputs[^1].Converter.Cost(stack, count) == Converter.NoFit)
+            return true;
+
+        return stack.TypeAt(count) switch
+        {
+            LuaType.Table when _rest.Type == typeof(object) => !stack.IsSequence(count),
+            LuaType.Table or LuaType.Nil => _rest.Cost(stack, count) != Converter.NoFit,
+            _ => false,
+        };
+    }
 
     private void CompleteArguments(LuaStack stack)
     {

@@ -52,8 +52,7 @@ internal sealed class TypeBinding(Type type, TypeCatalog catalog)
     public MemberFunction? Indexer(bool writing)
     {
         if (type.IsSZArray)
-            return MemberFunction.Of(
-                $"{Name}[]", [writing ? Overload.WritingElement(type) : Overload.ReadingElement(type)]);
+            return MemberFunction.Of(Name, [writing ? Overload.WritingElement(type) : Overload.ReadingElement(type)]);
 
         var name = type.GetCustomAttribute<DefaultMemberAttribute>()?.MemberName ?? "Item";
         return (MemberFunction?)Find((writing ? "set_" : "get_") + name, isStatic: false).Method;

@@ -7,13 +7,13 @@ namespace Ormic.Scripting;
 /// A Lua string need not be UTF-8. Native code sees replacement characters in such a one, but if it only hands the
 /// string back, as an event's argument say, the script gets its own bytes again.
 /// </summary>
-internal static class LuaText
+public static class LuaText
 {
     private const char Replacement = '\uFFFD';
 
     private static readonly ConditionalWeakTable<string, byte[]> Originals = [];
 
-    public static string Decode(ReadOnlySpan<byte> bytes)
+    internal static string Decode(ReadOnlySpan<byte> bytes)
     {
         var text = Encoding.UTF8.GetString(bytes);
         if (text.Contains(Replacement))

@@ -9,10 +9,10 @@ using Ormic.Engine.Particles;
 using Ormic.Engine.Physics;
 using Ormic.Engine.Rendering;
 using Ormic.Engine.Splines;
+using Ormic.Engine.Timelines;
 using Ormic.Engine.Tweening;
 using Ormic.Engine.UI;
 using OrmicFramework.Render;
-using Ormic.Engine.Timelines;
 
 namespace OrmicFramework;
 
@@ -25,30 +25,48 @@ public static class GenConfigs
     /// <summary>The types that get generated wrappers.</summary>
     public static readonly List<Type> LuaCallCSharp =
     [
+        // Values
         typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion), typeof(Regex), typeof(List<int>),
-        typeof(Color), typeof(Rect), typeof(Ray), typeof(Bounds), typeof(Curve), typeof(Rotations), typeof(Vectors),
+        typeof(Color), typeof(Rect), typeof(Ray), typeof(Bounds), typeof(Curve), typeof(CurveKey), typeof(Rotations),
+        typeof(Vectors),
+
+        // Objects, time and the device
         typeof(EngineObject), typeof(SceneObject), typeof(Component), typeof(Transform), typeof(Layers),
-        typeof(App), typeof(Device), typeof(GameTime), typeof(GameRandom), typeof(Wait),
-        typeof(Template), typeof(TextAsset), typeof(Collisions), typeof(RayHit), typeof(Collider), typeof(BoxCollider),
-        typeof(SphereCollider), typeof(CapsuleCollider), typeof(MeshCollider),
+        typeof(Template), typeof(TextAsset), typeof(App), typeof(Device), typeof(GameTime), typeof(GameRandom),
+        typeof(Wait), typeof(Operation), typeof(Routine), typeof(Touch), typeof(Touches), typeof(Keys), typeof(Compass),
+
+        // Drawing
         typeof(Camera), typeof(CameraOptions), typeof(Renderer), typeof(MeshRenderer), typeof(Material), typeof(Mesh),
-        typeof(Light), typeof(Shader), typeof(ShaderValues), typeof(Texture), typeof(RenderTexture), typeof(Screen),
-        typeof(Tweens), typeof(Tween), typeof(TweenSequence), typeof(CameraRenderTool), typeof(DynamicProjector),
-        typeof(Animator), typeof(ClipPlayer), typeof(AnimationClip), typeof(SkinnedMeshRenderer), typeof(BoneChain),
-        typeof(SoundSource), typeof(SoundClip), typeof(TreeRunner), typeof(TreeTask), typeof(SharedText),
-        typeof(SharedInt), typeof(SharedBool), typeof(SharedFloat), typeof(SharedVector),
-        typeof(AudioState), typeof(GroupId), typeof(AudioSourceData),
-        typeof(Navigator), typeof(NavigationAgent), typeof(NavigationSurface), typeof(NavigationPath),
-        typeof(ParticleEmitter), typeof(ParticleSettings), typeof(ParticleEmission), typeof(ParticleShape),
-        typeof(ParticleRenderer), typeof(TrailRenderer), typeof(LineRenderer), typeof(SpriteRenderer),
-        typeof(BezierSpline),
-        typeof(Touch), typeof(Touches), typeof(Keys), typeof(Compass),
+        typeof(Light), typeof(Lighting), typeof(Shader), typeof(ShaderValues), typeof(Texture), typeof(RenderTexture),
+        typeof(Screen), typeof(ParticleEmitter), typeof(ParticleSettings), typeof(ParticleEmission),
+        typeof(ParticleShape), typeof(ParticleRenderer), typeof(TrailRenderer), typeof(LineRenderer),
+        typeof(SpriteRenderer),
+
+        // Motion and sound
+        typeof(Animator), typeof(StateInfo), typeof(ClipPlayer), typeof(AnimationClip), typeof(SkinnedMeshRenderer),
+        typeof(BoneChain), typeof(Tweens), typeof(Tween), typeof(TweenSequence), typeof(BezierSpline), typeof(Director),
+        typeof(Timeline), typeof(SoundSource), typeof(SoundClip),
+
+        // Physics and navigation
+        typeof(Collisions), typeof(RayHit), typeof(RigidBody), typeof(Collider), typeof(BoxCollider),
+        typeof(SphereCollider), typeof(CapsuleCollider), typeof(MeshCollider), typeof(Navigator),
+        typeof(NavigationAgent), typeof(NavigationSurface), typeof(NavigationPath),
+
+        // Behaviour trees, all of them: the generator reads this text, and so cannot be handed by_property
+        typeof(BehaviourTree), typeof(TreeRunner), typeof(TreeTask), typeof(LeafTask), typeof(Selector),
+        typeof(PrioritySelector), typeof(UtilitySelector), typeof(Sequence), typeof(InParallel), typeof(Repeat),
+        typeof(Force), typeof(Invert), typeof(Delay), typeof(EventReceived), typeof(SharedText), typeof(SharedInt),
+        typeof(SharedBool), typeof(SharedFloat), typeof(SharedVector),
+
+        // The UI
         typeof(UiStage), typeof(StageCamera), typeof(UiPackage), typeof(UiTimers), typeof(UiSignal), typeof(UiEvent),
-        typeof(Visual), typeof(ImageVisual), typeof(UiTexture), typeof(Widget), typeof(Panel), typeof(Label), typeof(Graph),
-        typeof(Picture), typeof(ImageLoader), typeof(Button), typeof(ScrollPanel), typeof(ListView), typeof(Window),
-        typeof(Controller), typeof(Transition),
-        typeof(Director), typeof(Timeline),
-        typeof(DebugLog), typeof(NetworkManager.LoginHttpResponseData),
+        typeof(Visual), typeof(ImageVisual), typeof(UiTexture), typeof(Widget), typeof(Panel), typeof(Label),
+        typeof(Graph), typeof(Picture), typeof(ImageLoader), typeof(Button), typeof(ScrollPanel), typeof(ListView),
+        typeof(Window), typeof(Controller), typeof(Transition),
+
+        // The framework's own
+        typeof(NetworkManager.LoginHttpResponseData), typeof(DynamicProjector), typeof(DebugLog), typeof(AudioState),
+        typeof(AndroidPackageChannel), typeof(GroupId), typeof(AudioSourceData), typeof(CameraRenderTool),
     ];
 
     /// <summary>The callback shapes that get generated bridges.</summary>
@@ -59,7 +77,7 @@ public static class GenConfigs
         typeof(Action<SceneObject>), typeof(Action<Vector3>),
         typeof(Action<EngineObject, Action>), typeof(LoadSuccessCallback), typeof(CheckLevelLoad),
         typeof(Action<NetworkManager.LoginHttpResponseData>),
-        typeof(Action<EffectItem>), typeof(Action<LuaAction>), typeof(Func<TreeStatus>),
+        typeof(Action<EffectItem>), typeof(Action<SceneData>), typeof(Action<LuaAction>), typeof(Func<TreeStatus>),
         typeof(Action<bool, float>), typeof(Action<bool, string>), typeof(Action<bool, string[]>),
         typeof(Action<float, string>), typeof(Action<float, string, string>),
         typeof(Action<string, string>), typeof(Action<string, string, string>), typeof(Action<string, int>),

@@ -1,3 +1,6 @@
+using System.Net;
+using System.Net.Sockets;
+
 namespace Ormic.Tests.Core;
 
 public class MainLoopTests
@@ -102,6 +105,16 @@ public class MainLoopTests
             """);
 
         Assert.Single(log, line => line.StartsWith("[warning]") && line.Contains("defined at GlobalManager.lua:"));
+    }
+
+    [Fact]
+    public void A_request_that_a_restart_cuts_off_does_not_keep_the_old_machine()
+    {
+        using var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        AfterRestart(
+            $"Framework.NetworkManager.Instance:HttpGetString('http://{silent.LocalEndpoint}/', print, nil, 1, 600)",
+            "waitUntil(function() Framework.LuaUtils.GC() return machines() == 1 end)");
     }
 
     [Fact]

@@ -112,4 +112,23 @@ public class ScriptHelperTests
         Assert.Contains("[error] Screen.width = 1200", log);
         Assert.Contains("[error] Screen.safeArea.width = 1112", log);
     }
+
+    [Fact]
+    public void A_table_will_do_for_the_arguments_of_a_call_by_name() => TestGame.Check("""
+        local host, record = Framework.LuaVMManager.Instance, { name = "x" }
+        function echo(...) return ... end
+        for _, results in ipairs { host:CallFunction("echo", { 1, "b" }), host:CallFunction("echo", 1, "b") } do
+            assert(results.Length == 2 and results[0] == 1 and results[1] == "b")
+        end
+        equal(host:CallFunction("echo", {}).Length, 0)
+        equal(host:CallFunction("echo", record)[0], record)
+        equal(host:CallFunction("nothing", {}), nil)
+        """);
+
+    [Fact]
+    public void A_string_that_is_no_text_survives_the_serialiser() => TestGame.Check("""
+        local function back(value) return Framework.LuaUtils.GetBytesObject(Framework.LuaUtils.GetObjectBytes(value)) end
+        equal(back("\255\1"), "\255\1")
+        equal(back({ save = { "\200" } }).save[0], "\200")
+        """);
 }

@@ -45,13 +45,14 @@ public class ScriptIndexTests
             CustomSystemInfo
             """));
 
+    // ChannelSDK is one too, but its Instance is the handle of its Java class.
     private static readonly string[] Managers = Paths(
-        ("", "ChannelSDK GameLogicMgr"),
+        ("", "GameLogicMgr"),
         ("OrmicFramework", """
             AppFlyersManager BGDownloadMgr CameraManager CustomSystemInfo CvSDKManager DeviceManager EffectManager
             FBManager FilterManager GamePoolManager HelmkitManager ISADManager LocalDataStorage LoginManager
             LuaVMManager NotificationManager SDKManager SceneBlockDataUtil StoreRateManager TouchBackManager
-            WebViewManager AsyncLoader AudioManager EasyTouchManager GamePools GraphicManager LogManager LuaManager
+            WebViewManager AsyncLoader AudioManager EasyTouchManager GraphicManager LogManager LuaManager
             ResourceMgr SDKDSSignInWithApple SceneMgr TouchManager NetworkManager
             """));
 

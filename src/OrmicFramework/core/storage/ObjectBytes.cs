@@ -46,7 +46,7 @@ internal static class ObjectBytes
     public static byte[] Write(object? value)
     {
         using var bytes = new MemoryStream();
-        WriteValue(new BinaryWriter(bytes), value, 0);
+        WriteValue(new BinaryWriter(bytes), Lossless(value), 0);
         return bytes.ToArray();
     }
 
@@ -74,7 +74,7 @@ internal static class ObjectBytes
         value = value switch
         {
             Enum choice => Convert.ToInt32(choice),
-            LuaTable table => Unpack(table.ToDictionary()),
+            LuaTable table => Unpack(table.ToDictionary(entry => entry.Key, entry => Lossless(entry.Value))),
             _ => value,
         };
         if (value is null)
@@ -101,6 +101,9 @@ internal static class ObjectBytes
         foreach (var part in parts)
             WriteValue(writer, part, depth + 1);
     }
+
+    /// <summary>A script's string that is no UTF-8 travels as bytes, which are a string to the script again.</summary>
+    private static object? Lossless(object? value) => value is string text ? LuaText.OriginalOf(text) ?? value : value;
 
     /// <summary>A script's sequence travels as an array, any other table as a map.</summary>
     private static object Unpack(Dictionary<object, object?> table)

@@ -1,6 +1,9 @@
+using Ormic.Scripting;
+
 namespace OrmicFramework;
 
 /// <summary>Where the legacy files of one content version lie.</summary>
+[LuaExport]
 public sealed class ResourceVersionInfo(int contentVersion)
 {
     public readonly int serverSyncVersion = contentVersion;
