@@ -81,11 +81,11 @@ end
 local function runTo(target)
     return {
         [Step.OnStartFunc] = function(fox, task)
-            fox.agent.StoppingDistance = task.StopDis and task.StopDis.Value or 0
-            fox.agent:SetDestination(target(fox, task))
+            fox.agent.ArrivalRadius = task.StopDis and task.StopDis.Value or 0
+            fox.agent:WalkTo(target(fox, task))
             fox:play("run")
         end,
-        [Step.OnUpdateFunc] = function(fox) return fox.agent.HasPath and Status.Running or Status.Success end,
+        [Step.OnUpdateFunc] = function(fox) return fox.agent.IsUnderWay and Status.Running or Status.Success end,
         [Step.OnEndFunc] = function(fox)
             fox.agent:ClearPath()
             fox:play("idle")

@@ -3,6 +3,9 @@ namespace Ormic.Engine.Animation;
 /// <summary>A position in a clip that reports each event once for each time that it passes it going forwards.</summary>
 internal struct Playhead(double time)
 {
+    // An absurd speed must not stall the frame, so the events of further laps within one step are dropped.
+    private const int MostLapsInAStep = 1000;
+
     private bool _hasMoved;
 
     /// <summary>Seconds from the start of the clip; it runs on over loops and past the end.</summary>
@@ -13,7 +16,7 @@ internal struct Playhead(double time)
 
     public void Advance(AnimationClip? clip, double seconds, Queue<AnimationEvent> passed)
     {
-        if (seconds == 0)
+        if (seconds == 0 || !double.IsFinite(seconds))
             return;
 
         var (from, includesStart) = (Time, !_hasMoved);
@@ -23,11 +26,11 @@ internal struct Playhead(double time)
 
         var loops = clip.IsLooping && clip.Length > 0;
         var (firstLap, lastLap) = loops ? (Math.Floor(from / clip.Length), Math.Floor(Time / clip.Length)) : (0, 0);
-        for (var lap = firstLap; lap <= lastLap; lap++)
+        for (var lap = 0; lap <= Math.Min(lastLap - firstLap, MostLapsInAStep); lap++)
         {
             foreach (var due in clip.Events)
             {
-                var at = lap * clip.Length + Math.Clamp(due.Time, 0, clip.Length);
+                var at = (firstLap + lap) * clip.Length + Math.Clamp(due.Time, 0, clip.Length);
                 if ((at > from || (includesStart && at == from)) && at <= Time)
                     passed.Enqueue(due);
             }

@@ -10,7 +10,7 @@ public enum AbortScope
     Self = 1,
 
     /// <summary>The later sibling of the composite that is running.</summary>
-    LowerPriority = 2,
+    LaterSiblings = 2,
 
-    Both = Self | LowerPriority,
+    Both = Self | LaterSiblings,
 }

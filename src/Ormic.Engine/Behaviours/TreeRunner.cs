@@ -27,11 +27,11 @@ public sealed class TreeRunner : Component
     public bool RunOnEnable { get; set; } = true;
 
     /// <summary>Whether disabling the component pauses the tree instead of stopping it.</summary>
-    public bool PauseWhenDisabled { get; set; }
+    public bool HoldsWhileDisabled { get; set; }
 
-    public bool RestartWhenComplete { get; set; }
+    public bool Repeats { get; set; }
 
-    public bool ResetOnRestart { get; set; }
+    public bool ResetsEachRound { get; set; }
 
     public bool DrawsGizmos { get; set; }
 
@@ -112,7 +112,7 @@ public sealed class TreeRunner : Component
     protected override void OnEnable()
     {
         EngineLoop.Service<Schedule>().Runners.Add(this);
-        if ((_hasStarted && RunOnEnable) || (PauseWhenDisabled && IsPaused))
+        if ((_hasStarted && RunOnEnable) || (HoldsWhileDisabled && IsPaused))
             Run();
     }
 
@@ -131,7 +131,7 @@ public sealed class TreeRunner : Component
     protected override void OnDisable()
     {
         EngineLoop.Service<Schedule>().Runners.Remove(this);
-        if (PauseWhenDisabled)
+        if (HoldsWhileDisabled)
             Pause();
         else
             Stop();
@@ -144,13 +144,13 @@ public sealed class TreeRunner : Component
         if (running.Root.Tick() == TreeStatus.Running || _stopsWhenIdle)
             return;
 
-        if (!RestartWhenComplete)
+        if (!Repeats)
         {
             Stop();
             return;
         }
 
-        if (ResetOnRestart)
+        if (ResetsEachRound)
             running.Reset();
         running.ForEach(static task => task.OnBehaviorRestart());
     }

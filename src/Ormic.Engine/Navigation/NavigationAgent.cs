@@ -4,6 +4,7 @@ namespace Ormic.Engine.Navigation;
 public sealed class NavigationAgent : Component
 {
     private NavigationPath _path = NavigationPath.Invalid;
+    private Vector3 _destination;
     private int _nextCorner;
     private Patch? _ground;
 
@@ -19,11 +20,11 @@ public sealed class NavigationAgent : Component
     public float TurnSpeed { get; set; } = 720;
 
     /// <summary>How far short of the path's end it has arrived.</summary>
-    public float StoppingDistance { get; set; }
+    public float ArrivalRadius { get; set; }
 
     /// <summary>While set it stands still and keeps its path.</summary>
     [Transient]
-    public bool IsStopped { get; set; }
+    public bool IsWaiting { get; set; }
 
     /// <summary>How it moved in the last frame, in units a second.</summary>
     public Vector3 Velocity { get; private set; }
@@ -32,13 +33,13 @@ public sealed class NavigationAgent : Component
     public bool IsOnMesh => IsLive && Navigator.Locate(Transform.Position, Navigator.Reach / 2, Filter) is not null;
 
     /// <summary>True until it has arrived.</summary>
-    public bool HasPath => _nextCorner < _path.Corners.Length;
+    public bool IsUnderWay => _nextCorner < _path.Corners.Length;
 
     /// <summary>Of the path to the last destination.</summary>
     public PathStatus PathStatus => _path.Status;
 
     /// <summary>The length of the way still to go, as seen from above.</summary>
-    public float RemainingDistance
+    public float DistanceLeft
     {
         get
         {
@@ -56,17 +57,17 @@ public sealed class NavigationAgent : Component
         IsOnMesh ? Navigator.FindPath(Transform.Position, target, Filter) : NavigationPath.Invalid;
 
     /// <summary>Sets off; returns whether there is a path, if only a partial one.</summary>
-    public bool SetDestination(Vector3 target)
+    public bool WalkTo(Vector3 target)
     {
-        (_path, _nextCorner) = (FindPath(target), 0);
+        (_destination, _path, _nextCorner) = (target, FindPath(target), 0);
         _ground = Navigator.Locate(Transform.Position, Navigator.Reach, Filter);
-        return HasPath;
+        return IsUnderWay;
     }
 
     public void ClearPath() => (_nextCorner, Velocity) = (_path.Corners.Length, Vector3.Zero);
 
     /// <summary>Drops the path and stands on the mesh at or near that point; returns whether there is such a place.</summary>
-    public bool Warp(Vector3 point)
+    public bool PlaceAt(Vector3 point)
     {
         if (!Navigator.FindNearest(point, Navigator.Reach, Filter, out var nearest))
             return false;
@@ -86,16 +87,16 @@ public sealed class NavigationAgent : Component
 
     private void Walk(float seconds)
     {
-        if (HasPath && _ground!.IsWithdrawn)
-            SetDestination(_path.Corners[^1]);
+        if (IsUnderWay && _ground!.IsWithdrawn)
+            WalkTo(_destination);
 
         Velocity = Vector3.Zero;
-        if (!HasPath || IsStopped || seconds <= 0)
+        if (!IsUnderWay || IsWaiting || seconds <= 0)
             return;
 
-        var (start, toGo) = (Transform.Position, RemainingDistance - StoppingDistance);
+        var (start, toGo) = (Transform.Position, DistanceLeft - ArrivalRadius);
         var (position, stride) = (start, MathF.Min(Speed * seconds, toGo));
-        for (var left = stride; left > 0 && HasPath;)
+        for (var left = stride; left > 0 && IsUnderWay;)
         {
             var corner = _path.Corners[_nextCorner];
             var distance = (corner - position).FromAbove().Length();

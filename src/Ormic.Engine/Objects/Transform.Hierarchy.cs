@@ -5,6 +5,11 @@ public sealed partial class Transform
     private readonly List<Transform> _children = [];
     private Transform? _parent;
 
+    // The children once more, as a chain: every bone of every actor is walked each frame, and going through the
+    // list would fetch two further objects for each.
+    private Transform? _youngestChild;
+    private Transform? _elderSibling;
+
     /// <summary>Setting it keeps the world pose.</summary>
     [Transient]
     public Transform? Parent
@@ -47,8 +52,7 @@ public sealed partial class Transform
         var (position, rotation, scale) = keepWorldPose ? (Position, Rotation, WorldScale) : default;
 
         Detach();
-        _parent = parent;
-        parent?._children.Add(this);
+        Attach(parent);
         Owner.BecomeRootOf(scene);
         Invalidate();
 
@@ -65,13 +69,26 @@ public sealed partial class Transform
 
     internal void Detach()
     {
+        if (_parent is null)
+            return;
+
         // Pools and teardown take the youngest children first.
-        _parent?._children.RemoveAt(_parent._children.LastIndexOf(this));
-        _parent = null;
+        var siblings = _parent._children;
+        var place = siblings.LastIndexOf(this);
+        siblings.RemoveAt(place);
+        (place < siblings.Count ? ref siblings[place]._elderSibling : ref _parent._youngestChild) = _elderSibling;
+        _parent = _elderSibling = null;
     }
 
     /// <summary>An object cannot exist without its transform, so it goes with it.</summary>
     protected override void Release() => DestroyNow(Owner);
+
+    private void Attach(Transform? parent)
+    {
+        (_parent, _elderSibling) = (parent, parent?._youngestChild);
+        parent?._youngestChild = this;
+        parent?._children.Add(this);
+    }
 
     private Transform? FindBelow(ReadOnlySpan<char> path)
     {

@@ -160,7 +160,7 @@ public sealed partial class Transform : Component
             return;
 
         _stale = true;
-        foreach (var child in _children)
+        for (var child = _youngestChild; child is not null; child = child._elderSibling)
             child.Invalidate();
         Moved?.Invoke();
     }

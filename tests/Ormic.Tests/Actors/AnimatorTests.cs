@@ -86,6 +86,56 @@ public sealed class AnimatorTests
         Assert.Equal(["start", "middle", "end", "start", "middle", "end", "start"], notes.Heard);
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    [InlineData(1e30f)]
+    public void AnAbsurdSpeedStallsNothing(float speed)
+    {
+        using var engine = new TestEngine();
+        var (animator, arm, notes) = Actor();
+        animator.Play("walk");
+        animator.Speed = speed;
+        engine.Step(2);
+
+        Assert.InRange(notes.Heard.Count, 0, 10_000);
+        Assert.True(float.IsFinite(animator.CurrentState().NormalizedTime) && arm.LocalPosition.X == 10);
+    }
+
+    [Theory]
+    [InlineData(0.05f, 0.5f)]
+    [InlineData(0.15f, 1.5f)]
+    [InlineData(0.2f, 5)]
+    [InlineData(1.1f, 5.5f)]
+    [InlineData(3, 7)]
+    public void UnevenKeysAreFound(float time, float expected)
+    {
+        Vector4[] values = [new(0), new(1), new(2), new(5), new(6), new(7)];
+        var track = new AnimationTrack("", PoseChannel.Position, [0, 0.1f, 0.2f, 0.2f, 2, 2.1f], values);
+
+        Assert.Equal(expected, track.Evaluate(time).X, 1e-4);
+    }
+
+    [Fact]
+    public void AnUpperLayerCoversOnlyWhatItDrivesAndByItsWeight()
+    {
+        using var engine = new TestEngine();
+        var (animator, arm, _) = Actor();
+        animator.Controller = Authored.Read<AnimationController>("""
+            { "Layers": [
+              { "States": [{ "Name": "low", "Clip": { "Tracks": [
+                { "Path": "Arm", "Channel": "Position", "Keys": [[0, 4, 0, 0]] },
+                { "Path": "Arm", "Channel": "Rotation", "Keys": [[0, 0, 30, 0]] }] } }] },
+              { "Weight": 0.25, "States": [{ "Name": "high", "Clip": { "Tracks": [
+                { "Path": "Arm", "Channel": "Position", "Keys": [[0, 8, 0, 0]] },
+                { "Path": "Arm", "Channel": "Scale", "Keys": [[0, 5, 5, 5]] }] } }] }] }
+            """);
+        engine.Step();
+
+        Assert.Equal((5, 2), (arm.LocalPosition.X, arm.LocalScale.X));
+        Assert.Equal(30, arm.LocalEulerAngles.Y, 0.01);
+    }
+
     [Fact]
     public void BothSidesOfACrossFadeSendTheirEventsOnceAndAReceiverMayCallBack()
     {
@@ -162,6 +212,23 @@ public sealed class AnimatorTests
 
         chain.Enabled = false;
         Assert.Equal(Vector3.UnitX, tip.Position);
+    }
+
+    [Fact]
+    public void AChainForgetsWhatIsTakenOffItsBones()
+    {
+        using var engine = new TestEngine();
+        var (root, tip, ribbon) = (new SceneObject().Transform, new SceneObject().Transform, new SceneObject().Transform);
+        (tip.Parent, tip.LocalPosition) = (root, Vector3.UnitX);
+        (ribbon.Parent, ribbon.LocalPosition) = (root, Vector3.UnitZ);
+        var chain = root.Owner.AddComponent<BoneChain>();
+        (chain.Root, chain.Spring, chain.Gravity) = (root, 0, new Vector3(0, -10, 0));
+        engine.Step();
+
+        ribbon.Parent = null;
+        engine.Step(250);
+
+        Assert.Equal(-1, tip.Position.Y, 0.02);
     }
 
     private static int Hash(string name) => Animator.HashOf(name);

@@ -148,6 +148,29 @@ public sealed class AudioManagerTests
         """);
 
     [Fact]
+    public void PiecesOfBackgroundMusicTakeTheMixersGroupsInTurn()
+    {
+        using var game = Game("""
+            local studio = Engine.Assets.Template.Instantiate(Framework.ResourceMgr.LoadLocal("Studio"))
+            local mixed, paths = studio:GetComponent(typeof(Framework.AudioManager)), {}
+            mixed:OnInitialize()
+            for i, name in ipairs { "High", "Low", "High" } do
+                paths[i] = arrived(mixed:PlayerBgAudio(name)).audiosource.Group.Path
+            end
+            equal(table.concat(paths, " "), "BG/A BG/B BG/A")
+            seconds(1.3)
+            near(heard(), 0.48 * 0.5 * 0.5)
+            """);
+        game.Write("Resources/Desk.mixer.json", """
+            { "Groups": [{ "Name": "BG", "Volume": 0.5, "Groups": [{ "Name": "A", "Volume": 0.5 }, { "Name": "B" }] }] }
+            """);
+        game.Write("Resources/Studio.template.json", """
+            { "components": [{ "$type": "AudioManager", "m_audioMixer": "./Desk" }] }
+            """);
+        game.Pass();
+    }
+
+    [Fact]
     public void AClipThatFailedIsTriedAgain()
     {
         using var game = Game("""

@@ -45,8 +45,8 @@ public sealed class BehaviourTreeTests
     [Theory]
     [InlineData(AbortScope.None, "FS", "+seen -seen +patrol | | -patrol")]
     [InlineData(AbortScope.Self, "FS", "+seen -seen +patrol | | -patrol")]
-    [InlineData(AbortScope.LowerPriority, "FS", "+seen -seen +patrol | !patrol -patrol +seen -seen +chase | | -chase")]
-    [InlineData(AbortScope.LowerPriority, "SF", "+seen -seen +chase | | -chase")]
+    [InlineData(AbortScope.LaterSiblings, "FS", "+seen -seen +patrol | !patrol -patrol +seen -seen +chase | | -chase")]
+    [InlineData(AbortScope.LaterSiblings, "SF", "+seen -seen +chase | | -chase")]
     [InlineData(AbortScope.Self, "SF", "+seen -seen +chase | !chase -chase +seen -seen +patrol | | -patrol")]
     public void AChangedConditionAbortsWhatItsScopeCovers(AbortScope scope, string seen, string expected)
     {

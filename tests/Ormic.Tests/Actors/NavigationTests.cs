@@ -63,10 +63,10 @@ public sealed class NavigationTests
         Box(new(5, 1.5f, 0), new(6.71f, 0.01f, 3)).Transform.EulerAngles = new Vector3(0, 0, -26.565f);
         Build();
         var agent = new SceneObject().AddComponent<NavigationAgent>();
-        Assert.True(agent.Warp(new Vector3(0, 0.3f, 0)));
+        Assert.True(agent.PlaceAt(new Vector3(0, 0.3f, 0)));
 
-        Assert.True(agent.SetDestination(new Vector3(-1, 3, 0)));
-        for (var frame = 0; agent.HasPath; frame++)
+        Assert.True(agent.WalkTo(new Vector3(-1, 3, 0)));
+        for (var frame = 0; agent.IsUnderWay; frame++)
         {
             var before = agent.Transform.Position;
             engine.Step();
@@ -101,13 +101,22 @@ public sealed class NavigationTests
 
         // The ford goes while the agent is on its way to it.
         agent.AreaMask = -1;
-        agent.SetDestination(farBank);
+        agent.WalkTo(farBank);
         engine.Step(5);
         EngineUtils.SetNavMesh(surface, 0);
         surface.Build();
         engine.Step(200);
         Assert.Equal(PathStatus.Partial, agent.PathStatus);
         Assert.Equal(1.6, agent.Transform.Position.X, 1e-3);
+
+        // It comes back while the agent is on its way to the bank, which is as near as it could get.
+        agent.PlaceAt(Vector3.Zero);
+        agent.WalkTo(farBank);
+        engine.Step(5);
+        EngineUtils.SetNavMesh(surface);
+        surface.Build();
+        engine.Step(200);
+        Assert.Equal(farBank.X, agent.Transform.Position.X, 1e-3);
     }
 
     private static SceneObject Box(Vector3 center, Vector3 size)

@@ -29,6 +29,24 @@ public class TransformTests
         Assert.Throws<InvalidOperationException>(() => child.Parent = parent);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_other_children_go_on_following_when_one_leaves(int leaving)
+    {
+        using var engine = new TestEngine();
+        var parent = new SceneObject().Transform;
+        Transform[] children = [.. Enumerable.Range(0, 3).Select(_ => new SceneObject().Transform)];
+        Array.ForEach(children, child => child.SetParent(parent));
+        children[leaving].SetParent(new SceneObject().Transform);
+        Assert.All(children, child => Near(Vector3.Zero, child.Position));
+
+        parent.Position = Vector3.One;
+
+        Assert.All(children, (child, i) => Near(i == leaving ? Vector3.Zero : Vector3.One, child.Position));
+    }
+
     [Fact]
     public void Euler_angles_and_look_directions_give_back_their_rotation()
     {

@@ -65,6 +65,8 @@ public sealed class BoneChain : Component
             return;
         }
 
+        if (HasLostAJoint())
+            ResetSimulation();
         if (_joints.Count == 0)
             Gather(Root, parent: -1);
 
@@ -81,6 +83,19 @@ public sealed class BoneChain : Component
             Simulate(joints, rootMotion / steps, step);
 
         TurnBones(joints);
+    }
+
+    /// <summary>Whatever hung on a bone was gathered with it, and may since have been destroyed or moved away.</summary>
+    private bool HasLostAJoint()
+    {
+        var joints = CollectionsMarshal.AsSpan(_joints);
+        for (var i = 1; i < joints.Length; i++)
+        {
+            if (joints[i].Bone.IsDestroyed || joints[i].Bone.Parent != joints[joints[i].Parent].Bone)
+                return true;
+        }
+
+        return false;
     }
 
     private void Gather(Transform bone, int parent)

@@ -33,7 +33,7 @@ public abstract class OrderedComposite(TreeStatus goesOn) : Composite
         return goesOn;
     }
 
-    internal override bool IsWatchedUnder(AbortScope parent) => Aborts.HasFlag(AbortScope.LowerPriority);
+    internal override bool IsWatchedUnder(AbortScope parent) => Aborts.HasFlag(AbortScope.LaterSiblings);
 
     internal override bool HasChanged()
     {

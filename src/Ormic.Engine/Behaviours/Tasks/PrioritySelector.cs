@@ -4,12 +4,17 @@ namespace Ormic.Engine.Behaviours;
 public sealed class PrioritySelector() : OrderedComposite(goesOn: TreeStatus.Failure)
 {
     private TreeTask[] _order = [];
+    private (float Precedence, int Place)[] _ranks = [];
 
     private protected override TreeTask[] Order => _order;
 
     public override void OnStart()
     {
         base.OnStart();
-        _order = [.. Children.OrderByDescending(child => child.GetPriority())];
+        Array.Resize(ref _order, Children.Length);
+        Array.Resize(ref _ranks, Children.Length);
+        for (var i = 0; i < Children.Length; i++)
+            (_order[i], _ranks[i]) = (Children[i], (-Children[i].GetPriority(), i));
+        Array.Sort(_ranks, _order);
     }
 }

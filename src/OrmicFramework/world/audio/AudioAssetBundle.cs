@@ -6,8 +6,11 @@ namespace OrmicFramework;
 public sealed class AudioAssetBundle
 {
     private readonly List<Action<SoundClip?>> cbs = [];
+    private readonly AudioManager _manager;
     private string audioName = "";
     private bool inLoad;
+
+    internal AudioAssetBundle(AudioManager manager) => _manager = manager;
 
     /// <param name="cb">Is given null when the clip does not load.</param>
     internal void AddAction(string path, string audioName, Action<SoundClip?> cb)
@@ -23,7 +26,7 @@ public sealed class AudioAssetBundle
     private void Deliver(EngineObject? asset, Action? release)
     {
         inLoad = false;
-        AudioManager.Instance.AudioAssetBundles.Remove(audioName);
+        _manager.AudioAssetBundles.Remove(audioName);
         var waiting = cbs.ToArray();
         cbs.Clear();
         foreach (var cb in waiting)

@@ -178,7 +178,7 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>, IMa
     private void RequestClip(AudioSourceData record, string audioname, AudioState option)
     {
         if (!AudioAssetBundles.TryGetValue(audioname, out var load))
-            AudioAssetBundles[audioname] = load = new AudioAssetBundle();
+            AudioAssetBundles[audioname] = load = new AudioAssetBundle(this);
 
         var path = string.Format(m_pathPrefix, audioname);
         var request = record.Request = new object();

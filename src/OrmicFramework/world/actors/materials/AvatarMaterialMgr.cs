@@ -35,15 +35,15 @@ public sealed class AvatarMaterialMgr
 
         void Deliver(Material? source)
         {
-            if (source != null)
-                Fill(source);
-            if (cancelled)
-                return;
-
-            if (source != null)
-                HandOut();
-            else
+            if (source == null)
+            {
                 cb?.Invoke(null);
+                return;
+            }
+
+            Fill(source);
+            if (!cancelled)
+                HandOut();
         }
 
         // One more than is asked for, to copy from the next time.
