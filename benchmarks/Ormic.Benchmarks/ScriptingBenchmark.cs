@@ -44,7 +44,7 @@ internal sealed class ScriptingBenchmark : IBenchmark
         }
 
         var update = env.Global.Get<Action>("update")!;
-        report.Note("the call of update / math.max", Measure.Ratio(() => Repeat(update), max), "x");
+        report.AtMost("the call of update / math.max", Measure.Ratio(() => Repeat(update), max), 2);
         report.AtMost("allocated by the call of update", Measure.AllocatedBytes(update), 0, "bytes");
 
         (string Name, string Statement)[] others =
