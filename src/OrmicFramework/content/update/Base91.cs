@@ -2,7 +2,7 @@ using System.Text;
 
 namespace OrmicFramework;
 
-/// <summary>The basE91 text that script files are kept in: every two symbols carry 13 or 14 bits.</summary>
+/// <summary>The Base91 text that script files are kept in: every two symbols carry 13 or 14 bits.</summary>
 public sealed class Base91
 {
     // Shipped packages and published versions are written in this order, so it can never change.
