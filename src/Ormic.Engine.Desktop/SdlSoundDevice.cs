@@ -49,7 +49,9 @@ internal sealed unsafe class SdlSoundDevice : ISoundDevice, IDisposable
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(nint self, SDL_AudioStream* stream, int wantedBytes, int totalBytes) =>
-        Guarded.Run(static call => call.Device.Supply(call.wantedBytes), (Device: GCHandle<SdlSoundDevice>.FromIntPtr(self).Target, wantedBytes));
+        Guarded.Run(
+            static call => call.Device.Supply(call.wantedBytes),
+            (Device: GCHandle<SdlSoundDevice>.FromIntPtr(self).Target, wantedBytes));
 
     private void Supply(int bytes)
     {

@@ -2,7 +2,9 @@ using Ormic.Engine.Timelines;
 
 namespace Ormic.Engine.Animation;
 
-/// <summary>A component that poses the transforms at and below its object from clips, and sends it their events.</summary>
+/// <summary>
+/// A component that poses the transforms at and below its object from clips, and sends it their events.
+/// </summary>
 public abstract class AnimationDriver : Component, IPaced
 {
     private readonly List<(AnimationClip Clip, float Time, float Weight)> _overlays = [];

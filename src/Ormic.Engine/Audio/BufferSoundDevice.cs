@@ -1,6 +1,8 @@
 namespace Ormic.Engine.Audio;
 
-/// <summary>A device that nobody hears. It mixes in step with the frames, so sounds last as long as they should.</summary>
+/// <summary>
+/// A device that nobody hears. It mixes in step with the frames, so sounds last as long as they should.
+/// </summary>
 public sealed class BufferSoundDevice : ISoundDevice
 {
     private Action<Span<Vector2>>? _mix;

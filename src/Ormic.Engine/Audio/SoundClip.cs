@@ -39,7 +39,8 @@ public sealed class SoundClip : Asset
         while (decoder.Read(block) is var count and > 0)
             samples += count;
         if (samples / Channels < _frames - tolerance)
-            throw new InvalidDataException($"The sound is damaged: only {samples / Channels} of its {_frames} samples decode.");
+            throw new InvalidDataException(
+                $"The sound is damaged: only {samples / Channels} of its {_frames} samples decode.");
     }
 
     protected override void Release()

@@ -82,7 +82,9 @@ public sealed class SoundSource : Component
             return;
         }
 
-        var placed = SpatialBlend > 0 ? Vector2.Lerp(Vector2.One, Placement(listener), MathF.Min(SpatialBlend, 1)) : Vector2.One;
+        var placed = SpatialBlend > 0
+            ? Vector2.Lerp(Vector2.One, Placement(listener), MathF.Min(SpatialBlend, 1))
+            : Vector2.One;
         _voice.Gain = placed * Volume * (Group?.Gain ?? 1);
         (_voice.Pitch, _voice.Loops, _voice.IsHeld) = (Pitch, Loop, _isPaused || _isSuspended);
     }

@@ -44,7 +44,8 @@ internal sealed class TreeInstance
 
             member.Set(task, Variables.GetValueOrDefault(name) is { } shared && member.Type.IsInstanceOfType(shared)
                 ? shared
-                : throw new InvalidDataException($"The tree has no {member.Type.Name} '{name}' for {task.GetType().Name}.{member.Name}."));
+                : throw new InvalidDataException(
+                    $"The tree has no {member.Type.Name} '{name}' for {task.GetType().Name}.{member.Name}."));
         }
 
         foreach (var child in task.Below)

@@ -1,6 +1,8 @@
 namespace Ormic.Engine.Behaviours;
 
-/// <summary>Runs a <see cref="BehaviourTree"/> for its object, with tasks and variables of its own: one tick a frame.</summary>
+/// <summary>
+/// Runs a <see cref="BehaviourTree"/> for its object, with tasks and variables of its own: one tick a frame.
+/// </summary>
 public sealed class TreeRunner : Component
 {
     private TreeInstance? _instance;
@@ -23,7 +25,9 @@ public sealed class TreeRunner : Component
         }
     }
 
-    /// <summary>Whether the tree starts before the component's first frame, and each time it is enabled after that.</summary>
+    /// <summary>
+    /// Whether the tree starts before the component's first frame, and each time it is enabled after that.
+    /// </summary>
     public bool RunOnEnable { get; set; } = true;
 
     /// <summary>Whether disabling the component pauses the tree instead of stopping it.</summary>
@@ -81,7 +85,9 @@ public sealed class TreeRunner : Component
 
     public void Pause() => SetPaused(true);
 
-    /// <summary>Ends the running tasks and completes the tree. From inside a task, that follows once it has returned.</summary>
+    /// <summary>
+    /// Ends the running tasks and completes the tree. From inside a task, that follows once it has returned.
+    /// </summary>
     public void Stop()
     {
         (_stopsWhenIdle, _startsWhenIdle) = (IsRunning, false);

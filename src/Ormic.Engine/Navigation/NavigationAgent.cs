@@ -66,7 +66,9 @@ public sealed class NavigationAgent : Component
 
     public void ClearPath() => (_nextCorner, Velocity) = (_path.Corners.Length, Vector3.Zero);
 
-    /// <summary>Drops the path and stands on the mesh at or near that point; returns whether there is such a place.</summary>
+    /// <summary>
+    /// Drops the path and stands on the mesh at or near that point; returns whether there is such a place.
+    /// </summary>
     public bool PlaceAt(Vector3 point)
     {
         if (!Navigator.FindNearest(point, Navigator.Reach, Filter, out var nearest))
@@ -126,7 +128,8 @@ public sealed class NavigationAgent : Component
 
         return position with { Y = _ground!.Nearest(position).Y };
 
-        bool IsOver(Patch? patch) => patch is not null && (patch.Nearest(position) - position).FromAbove().LengthSquared() < 1e-6f;
+        bool IsOver(Patch? patch) =>
+            patch is not null && (patch.Nearest(position) - position).FromAbove().LengthSquared() < 1e-6f;
     }
 
     private void Face(Vector3 direction, float mostDegrees)
@@ -135,8 +138,11 @@ public sealed class NavigationAgent : Component
             return;
 
         var wanted = Rotations.Look(direction);
-        var degrees = float.RadiansToDegrees(2 * MathF.Acos(MathF.Min(MathF.Abs(Quaternion.Dot(Transform.Rotation, wanted)), 1)));
-        Transform.Rotation = degrees <= mostDegrees ? wanted : Quaternion.Slerp(Transform.Rotation, wanted, mostDegrees / degrees);
+        var degrees =
+            float.RadiansToDegrees(2 * MathF.Acos(MathF.Min(MathF.Abs(Quaternion.Dot(Transform.Rotation, wanted)), 1)));
+        Transform.Rotation = degrees <= mostDegrees
+            ? wanted
+            : Quaternion.Slerp(Transform.Rotation, wanted, mostDegrees / degrees);
     }
 
     private sealed class Schedule

@@ -3,7 +3,9 @@ using Ormic.Engine.Rendering;
 
 namespace Ormic.Engine.Navigation;
 
-/// <summary>Builds a mesh for one type of agent from the colliders on its layers, and offers it while it is enabled.</summary>
+/// <summary>
+/// Builds a mesh for one type of agent from the colliders on its layers, and offers it while it is enabled.
+/// </summary>
 public sealed class NavigationSurface : Component
 {
     private Patch[]? _patches;
@@ -53,7 +55,8 @@ public sealed class NavigationSurface : Component
         _patches = new MeshBuilder(this).Build(field);
     }
 
-    internal Patch[] PatchesFor(NavigationFilter filter) => (filter.AgentType ?? AgentType) == AgentType ? _patches ?? [] : [];
+    internal Patch[] PatchesFor(NavigationFilter filter) =>
+        (filter.AgentType ?? AgentType) == AgentType ? _patches ?? [] : [];
 
     protected override void OnStart()
     {

@@ -1,6 +1,8 @@
 namespace Ormic.Engine.Navigation;
 
-/// <summary>Questions to the meshes of all enabled <see cref="NavigationSurface"/>s. No path leads from one to another.</summary>
+/// <summary>
+/// Questions to the meshes of all enabled <see cref="NavigationSurface"/>s. No path leads from one to another.
+/// </summary>
 public static class Navigator
 {
     /// <summary>How far from the mesh the ends of a path may lie.</summary>
@@ -48,7 +50,8 @@ public static class Navigator
         {
             foreach (var patch in surface.PatchesFor(filter))
             {
-                if (patch.IsIn(filter.AreaMask) && Vector3.DistanceSquared(patch.Nearest(point), point) is var distance && distance <= least)
+                var distance = Vector3.DistanceSquared(patch.Nearest(point), point);
+                if (distance <= least && patch.IsIn(filter.AreaMask))
                     (best, least) = (patch, distance);
             }
         }

@@ -128,7 +128,9 @@ public sealed class BoneChain : Component
         }
     }
 
-    /// <summary>Only directions are taken over, so the chain stays on its root between steps and never stretches.</summary>
+    /// <summary>
+    /// Only directions are taken over, so the chain stays on its root between steps and never stretches.
+    /// </summary>
     private static void TurnBones(Span<Joint> joints)
     {
         foreach (ref readonly var joint in joints[1..])

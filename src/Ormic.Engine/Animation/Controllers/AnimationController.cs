@@ -17,10 +17,14 @@ public sealed class AnimationController : Asset
     {
         foreach (var layer in Layers)
         {
-            RequireKnown("state", layer.Transitions.SelectMany(t => new[] { t.From, t.To }), layer.States.Select(s => s.Name));
+            RequireKnown(
+                "state",
+                layer.Transitions.SelectMany(t => new[] { t.From, t.To }),
+                layer.States.Select(s => s.Name));
             RequireKnown(
                 "parameter",
-                layer.Transitions.SelectMany(t => t.When).Select(c => c.Parameter).Concat(layer.States.Select(s => s.SpeedParameter)),
+                layer.Transitions.SelectMany(t => t.When).Select(c => c.Parameter)
+                    .Concat(layer.States.Select(s => s.SpeedParameter)),
                 Parameters.Select(p => p.Name));
         }
 

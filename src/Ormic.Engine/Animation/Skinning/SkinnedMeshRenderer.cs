@@ -3,7 +3,9 @@ using Ormic.Engine.Rendering;
 
 namespace Ormic.Engine.Animation;
 
-/// <summary>Draws a mesh where its bones are, wherever its own object stands. The bending is done by the shaders.</summary>
+/// <summary>
+/// Draws a mesh where its bones are, wherever its own object stands. The bending is done by the shaders.
+/// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
     /// <summary>As many as the shaders have room for.</summary>
@@ -18,7 +20,9 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     public Mesh? Mesh { get; set; }
 
-    /// <summary>One for each bind pose of the mesh; the array is a copy. What lacks its bone stays with this object.</summary>
+    /// <summary>
+    /// One for each bind pose of the mesh; the array is a copy. What lacks its bone stays with this object.
+    /// </summary>
     public Transform?[] Bones
     {
         get => [.. _bones];
@@ -40,7 +44,10 @@ public sealed class SkinnedMeshRenderer : Renderer
             if (Mesh is not { BindPoses.Length: > 0 } mesh)
                 return (Mesh?.Bounds ?? default).Transformed(Transform.LocalToWorld);
             if (!UpdateWhenOffscreen)
-                return Engine.Bounds.Around(mesh.Bounds.Center, new(mesh.Bounds.Size.Length() * 1.5f)).Transformed(SkinMatrix(0));
+            {
+                var generous = new Vector3(mesh.Bounds.Size.Length() * 1.5f);
+                return Engine.Bounds.Around(mesh.Bounds.Center, generous).Transformed(SkinMatrix(0));
+            }
 
             Bounds? all = null;
             var moved = s_boneBounds.GetOrAdd(mesh.BindPoses, static (_, mesh) => MeasureBones(mesh), mesh);

@@ -24,7 +24,9 @@ internal sealed class MpegDecoder(byte[] file) : SoundDecoder
         ReadOnlySpan<short> kilobitsOfVersion2 = [0, 8, 16, 24, 32, 40, 48, 56, 64, 80, 96, 112, 128, 144, 160, 0];
         ReadOnlySpan<int> ratesOfVersion1 = [44_100, 48_000, 32_000, 0];
 
-        var at = file.StartsWith("ID3"u8) ? 10 + file[6..10].Aggregate(0, (size, part) => (size << 7) | (part & 0x7F)) : 0;
+        var at = file.StartsWith("ID3"u8)
+            ? 10 + file[6..10].Aggregate(0, (size, part) => (size << 7) | (part & 0x7F))
+            : 0;
         while (at + 3 < file.Length && file[at] == 0xFF && (file[at + 1] & 0xE6) == 0xE2)
         {
             var (version, coding) = ((file[at + 1] >> 3) & 3, file[at + 2]);

@@ -33,7 +33,8 @@ internal abstract class SoundDecoder
 
     /// <summary>Fills <paramref name="samples"/>, channels interleaved; returns how many it gave, 0 at the end.</summary>
     /// <exception cref="InvalidDataException">The file is damaged.</exception>
-    public int Read(float[] samples) => Checked((Decoder: this, samples), static call => call.Decoder.Decode(call.samples));
+    public int Read(float[] samples) =>
+        Checked((Decoder: this, samples), static call => call.Decoder.Decode(call.samples));
 
     protected abstract int Decode(float[] samples);
 

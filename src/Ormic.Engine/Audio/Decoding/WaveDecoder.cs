@@ -16,7 +16,9 @@ internal sealed class WaveDecoder : SoundDecoder
     public WaveDecoder(byte[] file)
     {
         var format = Chunk(file, "fmt "u8).Span;
-        var encoding = ReadUInt16LittleEndian(format) is var tag and not Extensible ? tag : ReadUInt16LittleEndian(format[24..]);
+        var encoding = ReadUInt16LittleEndian(format) is var tag and not Extensible
+            ? tag
+            : ReadUInt16LittleEndian(format[24..]);
         var bits = ReadUInt16LittleEndian(format[14..]);
         if ((encoding, bits) is not ((Integers, 8 or 16 or 24 or 32) or (Floats, 32)))
             throw new InvalidDataException($"WAV encoding {encoding} with {bits} bits is not supported.");

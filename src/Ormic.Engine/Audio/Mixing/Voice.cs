@@ -29,6 +29,8 @@ internal sealed class Voice(SampleData data)
     /// <summary>This and <see cref="End"/> are safe without the mixer's lock.</summary>
     public bool HasEnded => _hasEnded;
 
+    private static Vector128<short> EachTwice => Vector128.Create(0, 0, 1, 1, 0, 0, 0, 0);
+
     public void End() => _hasEnded = true;
 
     public void AddTo(Span<Vector2> frames)
@@ -77,7 +79,7 @@ internal sealed class Voice(SampleData data)
         {
             var index = (int)(position >> FractionBits);
             var around = isMono
-                ? Vector128.Shuffle(Vector128.CreateScalar(Read<int>(index, 2)).AsInt16(), Vector128.Create(0, 0, 1, 1, 0, 0, 0, 0))
+                ? Vector128.Shuffle(Vector128.CreateScalar(Read<int>(index, 2)).AsInt16(), EachTwice)
                 : Vector128.CreateScalar(Read<long>(index * 2, 4)).AsInt16();
             var amount = (position & uint.MaxValue) * Fraction;
             var shares = new Vector4(1, 1, 0, 0) + new Vector4(-1, -1, 1, 1) * amount;
@@ -87,6 +89,7 @@ internal sealed class Voice(SampleData data)
             position += step;
         }
 
-        T Read<T>(int first, int count) where T : struct => MemoryMarshal.Read<T>(MemoryMarshal.AsBytes(samples.AsSpan(first, count)));
+        T Read<T>(int first, int count) where T : struct =>
+            MemoryMarshal.Read<T>(MemoryMarshal.AsBytes(samples.AsSpan(first, count)));
     }
 }

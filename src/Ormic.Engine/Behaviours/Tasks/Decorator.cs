@@ -8,7 +8,9 @@ public abstract class Decorator : TreeTask
     internal override ReadOnlySpan<TreeTask> Below => new(ref Child);
 
     public override TreeStatus OnUpdate() =>
-        Child.Tick() is var status and not TreeStatus.Running ? Decorate(status == TreeStatus.Success) : TreeStatus.Running;
+        Child.Tick() is var status and not TreeStatus.Running
+            ? Decorate(status == TreeStatus.Success)
+            : TreeStatus.Running;
 
     public override float GetPriority() => Child.GetPriority();
 

@@ -1,6 +1,8 @@
 namespace Ormic.Engine.Behaviours;
 
-/// <summary>A selector that asks its children for their priorities when it is entered, and tries the highest first.</summary>
+/// <summary>
+/// A selector that asks its children for their priorities when it is entered, and tries the highest first.
+/// </summary>
 public sealed class PrioritySelector() : OrderedComposite(goesOn: TreeStatus.Failure)
 {
     private TreeTask[] _order = [];

@@ -1,6 +1,8 @@
 namespace Ormic.Engine.Behaviours;
 
-/// <summary>Runs its child again and again, entering it at most once a tick, and succeeds when it has had enough.</summary>
+/// <summary>
+/// Runs its child again and again, entering it at most once a tick, and succeeds when it has had enough.
+/// </summary>
 public sealed class Repeat : Decorator
 {
     private int _done;

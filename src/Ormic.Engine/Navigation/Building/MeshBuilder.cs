@@ -1,6 +1,8 @@
 namespace Ormic.Engine.Navigation;
 
-/// <summary>Finds where an agent fits in a <see cref="SolidField"/>, and covers that with as large patches as it can.</summary>
+/// <summary>
+/// Finds where an agent fits in a <see cref="SolidField"/>, and covers that with as large patches as it can.
+/// </summary>
 internal sealed class MeshBuilder(NavigationSurface surface)
 {
     private const int East = 0;
@@ -28,7 +30,8 @@ internal sealed class MeshBuilder(NavigationSurface surface)
     private List<Floor> FindFloors(SolidField field)
     {
         var columns = field.Columns.ToDictionary(column => column.Key, column => column.Value
-            .Select((solid, i) => new Floor(column.Key, solid, i + 1 < column.Value.Count ? column.Value[i + 1].Bottom : float.MaxValue))
+            .Select((solid, i) => new Floor(
+                column.Key, solid, i + 1 < column.Value.Count ? column.Value[i + 1].Bottom : float.MaxValue))
             .Where(floor => floor.Solid.Area is not null && floor.Ceiling - floor.Solid.Top >= surface.AgentHeight)
             .ToArray());
 
@@ -91,7 +94,8 @@ internal sealed class MeshBuilder(NavigationSurface surface)
         var (solid, size) = (first.Solid, surface.CellSize);
         var min = new Vector2(first.Cell.X, first.Cell.Z);
         var height = solid.Ground - Vector2.Sum(solid.Slope) * size / 2;
-        var patch = new Patch(min * size, (min + new Vector2(rows[0].Count, rows.Count)) * size, height, solid.Slope, solid.Area!.Value);
+        var max = min + new Vector2(rows[0].Count, rows.Count);
+        var patch = new Patch(min * size, max * size, height, solid.Slope, solid.Area!.Value);
         rows.ForEach(row => row.ForEach(floor => floor.Patch = patch));
         return rows;
 
@@ -107,7 +111,8 @@ internal sealed class MeshBuilder(NavigationSurface surface)
         {
             var offset = new Vector2(floor.Cell.X - first.Cell.X, floor.Cell.Z - first.Cell.Z) * surface.CellSize;
             var expected = first.Solid.Ground + Vector2.Dot(offset, first.Solid.Slope);
-            return IsFree(floor) && floor.Solid.Area == first.Solid.Area && MathF.Abs(floor.Solid.Ground - expected) <= Flatness;
+            return IsFree(floor) && floor.Solid.Area == first.Solid.Area
+                && MathF.Abs(floor.Solid.Ground - expected) <= Flatness;
         }
     }
 

@@ -6,7 +6,9 @@ namespace Ormic.Engine.Navigation;
 /// <param name="Area">The area of that face; null when it cannot be stood on.</param>
 internal readonly record struct Solid(float Bottom, float Top, float Ground, Vector2 Slope, int? Area)
 {
-    /// <summary>The higher face wins. Of two that end level, as a lid and the wall under it do, the one to stand on.</summary>
+    /// <summary>
+    /// The higher face wins. Of two that end level, as a lid and the wall under it do, the one to stand on.
+    /// </summary>
     public Solid Join(Solid other)
     {
         const float level = 0.02f;

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Ormic.Engine.Navigation;
 
-/// <summary>The world as a grid of columns, each a stack of <see cref="Solid"/>s. Only columns with matter exist.</summary>
+/// <summary>
+/// The world as a grid of columns, each a stack of <see cref="Solid"/>s. Only columns with matter exist.
+/// </summary>
 internal sealed class SolidField(float cellSize, float maxSlope)
 {
     // Keeps a face that ends exactly on a grid line out of the column beyond it.
@@ -44,10 +46,12 @@ internal sealed class SolidField(float cellSize, float maxSlope)
         Span<Vector3> cellBuffer = stackalloc Vector3[8];
         for (var (z, lastZ) = Cells(triangle, axis: 2); z <= lastZ; z++)
         {
-            var row = Clip(Clip(triangle, 2, z * cellSize + inset, 1, scratch), 2, (z + 1) * cellSize - inset, -1, rowBuffer);
+            var row =
+                Clip(Clip(triangle, 2, z * cellSize + inset, 1, scratch), 2, (z + 1) * cellSize - inset, -1, rowBuffer);
             for (var (x, lastX) = Cells(row, axis: 0); x <= lastX; x++)
             {
-                var cell = Clip(Clip(row, 0, x * cellSize + inset, 1, scratch), 0, (x + 1) * cellSize - inset, -1, cellBuffer);
+                var cell =
+                    Clip(Clip(row, 0, x * cellSize + inset, 1, scratch), 0, (x + 1) * cellSize - inset, -1, cellBuffer);
                 if (cell.IsEmpty)
                     continue;
 
@@ -84,7 +88,8 @@ internal sealed class SolidField(float cellSize, float maxSlope)
     }
 
     /// <summary>The part of a convex polygon above (side 1) or below (side -1) a limit on one axis.</summary>
-    private static Span<Vector3> Clip(scoped ReadOnlySpan<Vector3> polygon, int axis, float limit, int side, Span<Vector3> kept)
+    private static Span<Vector3> Clip(
+        scoped ReadOnlySpan<Vector3> polygon, int axis, float limit, int side, Span<Vector3> kept)
     {
         var count = 0;
         for (var i = 0; i < polygon.Length; i++)

@@ -15,18 +15,23 @@ internal sealed partial class GltfModel
         ["Tracks"] = new JsonArray([.. source.Channels.Select(ConvertChannel).OfType<JsonNode>()]),
     };
 
-    private static JsonObject? ConvertChannel(AnimationChannel channel) => channel.TargetNode is not { } node ? null : channel.TargetNodePath switch
+    private static JsonObject? ConvertChannel(AnimationChannel channel) => (channel.TargetNode, channel.TargetNodePath) switch
     {
-        PropertyPath.translation => ConvertTrack(node, PoseChannel.Position, channel.GetTranslationSampler(), v => new(GltfSpace.Convert(v), 0)),
-        PropertyPath.rotation => ConvertTrack(node, PoseChannel.Rotation, channel.GetRotationSampler(), q => GltfSpace.Convert(q).AsVector4()),
-        PropertyPath.scale => ConvertTrack(node, PoseChannel.Scale, channel.GetScaleSampler(), v => new(v, 0)),
+        ({ } node, PropertyPath.translation) =>
+            ConvertTrack(node, PoseChannel.Position, channel.GetTranslationSampler(), v => new(GltfSpace.Convert(v), 0)),
+        ({ } node, PropertyPath.rotation) =>
+            ConvertTrack(node, PoseChannel.Rotation, channel.GetRotationSampler(), q => GltfSpace.Convert(q).AsVector4()),
+        ({ } node, PropertyPath.scale) => ConvertTrack(node, PoseChannel.Scale, channel.GetScaleSampler(), v => new(v, 0)),
         _ => null,
     };
 
-    private static JsonObject ConvertTrack<T>(Node node, PoseChannel channel, IAnimationSampler<T> sampler, Func<T, Vector4> convert)
+    private static JsonObject ConvertTrack<T>(
+        Node node, PoseChannel channel, IAnimationSampler<T> sampler, Func<T, Vector4> convert)
     {
-        var keys = (sampler.InterpolationMode == AnimationInterpolationMode.CUBICSPLINE ? Straighten(sampler) : sampler.GetLinearKeys()).ToList();
-        var track = new AnimationTrack(PathOf(node), channel, [.. keys.Select(key => key.Key)], [.. keys.Select(key => convert(key.Value))]);
+        var isCurved = sampler.InterpolationMode == AnimationInterpolationMode.CUBICSPLINE;
+        var keys = (isCurved ? Straighten(sampler) : sampler.GetLinearKeys()).ToList();
+        var track = new AnimationTrack(
+            PathOf(node), channel, [.. keys.Select(key => key.Key)], [.. keys.Select(key => convert(key.Value))]);
         return new JsonObject
         {
             ["Path"] = track.Path,

@@ -9,13 +9,15 @@ namespace Ormic.Packer.Content;
 internal sealed partial class GltfModel
 {
     /// <summary>From the template's root.</summary>
-    private static string PathOf(Node node) => node.VisualParent is { } parent ? $"{PathOf(parent)}/{NameOf(node)}" : NameOf(node);
+    private static string PathOf(Node node) =>
+        node.VisualParent is { } parent ? $"{PathOf(parent)}/{NameOf(node)}" : NameOf(node);
 
     private static Mesh ConvertSkinnedMesh(Node node)
     {
         var (mesh, skin) = (ConvertMesh(node.Mesh), node.Skin);
         if (skin.JointsCount > SkinnedMeshRenderer.MostBones)
-            throw new InvalidDataException($"the skin of {NameOf(node)} has more than {SkinnedMeshRenderer.MostBones} bones.");
+            throw new InvalidDataException(
+                $"the skin of {NameOf(node)} has more than {SkinnedMeshRenderer.MostBones} bones.");
 
         mesh.SetSkin(
             [.. node.Mesh.Primitives.SelectMany(primitive => ConvertWeights(primitive, skin.JointsCount))],
@@ -32,7 +34,9 @@ internal sealed partial class GltfModel
             .ToList();
         for (var vertex = 0; vertex < primitive.GetVertexAccessor("POSITION").Count; vertex++)
         {
-            var pulls = sets.SelectMany(set => Enumerable.Range(0, 4).Select(i => (Bone: set.Bones![vertex][i], Weight: set.Weights![vertex][i])))
+            var pulls = sets
+                .SelectMany(set => Enumerable.Range(0, 4)
+                    .Select(i => (Bone: set.Bones![vertex][i], Weight: set.Weights![vertex][i])))
                 .OrderByDescending(pull => pull.Weight).Take(4).ToList();
             if (pulls is not [{ Weight: > 0 }, ..] || pulls.Any(pull => pull.Bone >= boneCount))
                 throw new InvalidDataException("a vertex of a skinned mesh has no bone, or one that its skin lacks.");

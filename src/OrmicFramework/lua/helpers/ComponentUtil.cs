@@ -35,8 +35,11 @@ public static class ComponentUtil
     public static Transform? GetTransformRecursively(this Transform trans, string name) =>
         Tree(trans).Skip(1).FirstOrDefault(node => node.Name == name);
 
-    /// <summary>For each name, the last descendant that has it, depth first. The array is made when none is given.</summary>
-    public static Transform?[]? GetTransformArrayRecursively(this Transform? trans, string[]? names, ref Transform?[]? result)
+    /// <summary>
+    /// For each name, the last descendant that has it, depth first. The array is made when none is given.
+    /// </summary>
+    public static Transform?[]? GetTransformArrayRecursively(
+        this Transform? trans, string[]? names, ref Transform?[]? result)
     {
         if (trans == null || names is not { Length: > 0 })
             return null;
@@ -56,13 +59,15 @@ public static class ComponentUtil
     public static void SetVisualRecursively(this SceneObject go, bool enable) => SetEnabled<Renderer>(go, enable);
 
     /// <summary>The layers that collide with <paramref name="layer"/>; -1 stands for the object's own.</summary>
-    public static int GetCollisionMask(this SceneObject go, int layer = -1) => Collisions.MaskFor(layer == -1 ? go.Layer : layer);
+    public static int GetCollisionMask(this SceneObject go, int layer = -1) =>
+        Collisions.MaskFor(layer == -1 ? go.Layer : layer);
 
     public static Color WithAlpha(this Color color, float alpha) => color with { A = alpha };
 
     /// <summary>Cross-fades after jumping to the end of any transition that is due or under way.</summary>
     public static void ForceCrossFade(
-        this Animator animator, int stateHash, float duration, int layer = 0, float normalizedTime = float.NegativeInfinity)
+        this Animator animator, int stateHash, float duration, int layer = 0,
+        float normalizedTime = float.NegativeInfinity)
     {
         animator.Advance(0);
         if (animator.NextState(layer).PathHash is var next and not 0)
@@ -78,7 +83,8 @@ public static class ComponentUtil
     public static float GetGlobalScale(this Transform trans) => trans.WorldScale.X;
 
     /// <summary>The transform and all below it, active or not, depth first.</summary>
-    private static Transform[] Tree(Transform root) => root.Owner.GetComponentsInChildren<Transform>(includeInactive: true);
+    private static Transform[] Tree(Transform root) =>
+        root.Owner.GetComponentsInChildren<Transform>(includeInactive: true);
 
     private static void SetEnabled<T>(SceneObject go, bool enable) where T : Component
     {

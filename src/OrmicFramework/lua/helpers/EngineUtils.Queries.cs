@@ -12,10 +12,12 @@ public static partial class EngineUtils
     public static int GetAllLayer(params IReadOnlyList<int> layers) =>
         layers.Count == 0 ? Layers.Everything : layers.Aggregate(0, static (mask, layer) => mask | (1 << layer));
 
-    public static RayHit Raycast(Vector3 source, Vector3 direction, float maxDistance, params IReadOnlyList<int> layers) =>
+    public static RayHit Raycast(
+        Vector3 source, Vector3 direction, float maxDistance, params IReadOnlyList<int> layers) =>
         Collisions.Raycast(new Ray(source, direction), out var hit, maxDistance, GetAllLayer(layers)) ? hit : NoHit;
 
-    public static RayHit[] RaycastAll(Vector3 source, Vector3 direction, float maxDistance, params IReadOnlyList<int> layers) =>
+    public static RayHit[] RaycastAll(
+        Vector3 source, Vector3 direction, float maxDistance, params IReadOnlyList<int> layers) =>
         Collisions.RaycastAll(new Ray(source, direction), maxDistance, GetAllLayer(layers));
 
     public static RayHit[] BoxCastAll(
@@ -34,7 +36,8 @@ public static partial class EngineUtils
         return position;
     }
 
-    public static bool HasNavPath(NavigationAgent agent, Vector3 target) => agent.FindPath(target).Status == PathStatus.Complete;
+    public static bool HasNavPath(NavigationAgent agent, Vector3 target) =>
+        agent.FindPath(target).Status == PathStatus.Complete;
 
     /// <summary>The layers count from the surface's next build on.</summary>
     public static void SetNavMesh(NavigationSurface surface, params IReadOnlyList<int> layers) =>

@@ -28,7 +28,8 @@ public static partial class EngineUtils
         if (!IsAbout(x, position.X) || !IsAbout(z, position.Z))
             trans.LookAt(new Vector3(x, position.Y, z));
 
-        static bool IsAbout(float a, float b) => MathF.Abs(a - b) <= 1e-6f * MathF.Max(1, MathF.Max(MathF.Abs(a), MathF.Abs(b)));
+        static bool IsAbout(float a, float b) =>
+            MathF.Abs(a - b) <= 1e-6f * MathF.Max(1, MathF.Max(MathF.Abs(a), MathF.Abs(b)));
     }
 
     public static void SetLayerRecursively(SceneObject go, int layer) => go.SetLayerRecursively(layer);

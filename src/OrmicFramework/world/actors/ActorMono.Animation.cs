@@ -32,7 +32,9 @@ public sealed partial class ActorMono
         SetModelAnimator(dyEventList);
     }
 
-    /// <summary>Describes each clip that is named as a state, gives it its events, and starts the animator afresh.</summary>
+    /// <summary>
+    /// Describes each clip that is named as a state, gives it its events, and starts the animator afresh.
+    /// </summary>
     /// <param name="dyEventList">Event tables; of several with one "animatorID", the first counts.</param>
     public void SetModelAnimator(LuaTable[]? dyEventList)
     {
@@ -58,7 +60,9 @@ public sealed partial class ActorMono
 
     public AnimInfo? GetAnimInfo(int animId) => mAnimInfoMap.GetValueOrDefault(animId);
 
-    /// <summary>Switches to a state at once. A looping one ignores <paramref name="normalize"/>, and goes on if it plays.</summary>
+    /// <summary>
+    /// Switches to a state at once. A looping one ignores <paramref name="normalize"/>, and goes on if it plays.
+    /// </summary>
     /// <param name="normalize">Where the state starts, as a share of its clip.</param>
     public void PlayAnim(int triggerId, float normalize)
     {

@@ -18,9 +18,11 @@ public sealed partial class ActorMono
 
     public void SetIceEffect() => iceMaterials = SetEffectMaterials(IceMaterialName, iceMaterials, changeBase: true);
 
-    public void SetShiHuaEffect() => shiHuaMaterials = SetEffectMaterials(ShihuaMaterialName, shiHuaMaterials, changeBase: true);
+    public void SetShiHuaEffect() =>
+        shiHuaMaterials = SetEffectMaterials(ShihuaMaterialName, shiHuaMaterials, changeBase: true);
 
-    public void SetStatueEffect() => statuaMaterials = SetEffectMaterials(StatueMaterialName, statuaMaterials, changeBase: false);
+    public void SetStatueEffect() =>
+        statuaMaterials = SetEffectMaterials(StatueMaterialName, statuaMaterials, changeBase: false);
 
     /// <summary>Puts on a look, and returns its map; given that map again, it needs no further materials.</summary>
     /// <param name="changeBase">Whether each copy takes the main texture of the material that it stands in for.</param>
@@ -42,7 +44,7 @@ public sealed partial class ActorMono
             if (mBodyRenderMaterials is not null && _resets == resetsWhenAsked)
             {
                 foreach (var (renderer, own) in mBodyRenderMaterials.Where(recorded => !look.ContainsKey(recorded.Key)))
-                    look[renderer] = [.. own.Where(m => !IsShadow(m) && !ActorMaterial.IsOutline(m)).Select(StandIn).OfType<Material>()];
+                    look[renderer] = [.. own.Where(IsSurface).Select(StandIn).OfType<Material>()];
                 ChangeMaterial(look);
             }
 
@@ -51,12 +53,15 @@ public sealed partial class ActorMono
             // There are too few only if the body was recorded anew, and larger, during the load.
             Material? StandIn(Material? own)
             {
+                var mainTexture = GraphicManager.Instance._mainTexHash;
                 if (unused.TryDequeue(out var copy) && changeBase)
-                    copy.SetTexture(GraphicManager.Instance._mainTexHash, own?.GetTexture(GraphicManager.Instance._mainTexHash));
+                    copy.SetTexture(mainTexture, own?.GetTexture(mainTexture));
                 return copy;
             }
         });
         return look;
+
+        static bool IsSurface(Material? material) => !IsShadow(material) && !ActorMaterial.IsOutline(material);
     }
 
     /// <summary>Ends every look and the invincibility colour, and takes the parts put on since into the body.</summary>

@@ -30,7 +30,9 @@ public sealed partial class ActorMono
 
     private Material? SkinMaterial => mSkinMeshRender == null ? null : mSkinMeshRender.Material;
 
-    /// <summary>Records the materials that the body has now, as those that a reset goes back to. Weapons are no body.</summary>
+    /// <summary>
+    /// Records the materials that the body has now, as those that a reset goes back to. Weapons are no body.
+    /// </summary>
     public void InitBodyMaterials()
     {
         ThrowIfDestroyed();
@@ -38,7 +40,8 @@ public sealed partial class ActorMono
         mBodyRenderMaterials = Owner.GetComponentsInChildren<Renderer>()
             .Where(renderer => renderer is not ParticleRenderer && renderer.Owner.Layer != weapons)
             .ToDictionary(renderer => renderer, renderer => renderer.Materials);
-        materialNum = mBodyRenderMaterials.Values.Sum(materials => materials.Count(material => !ActorMaterial.IsOutline(material)));
+        materialNum = mBodyRenderMaterials.Values
+            .Sum(materials => materials.Count(material => !ActorMaterial.IsOutline(material)));
         RecordBaseMatData();
     }
 
@@ -46,7 +49,8 @@ public sealed partial class ActorMono
     public void RecordBaseMatData()
     {
         if (hasHitMatProp && SkinMaterial is { } skin)
-            (baseHitColor, baseHitRange, baseHitIntensity) = (skin.GetColor(HitColor), skin.GetFloat(HitRange), skin.GetFloat(HitIntensity));
+            (baseHitColor, baseHitRange, baseHitIntensity) =
+                (skin.GetColor(HitColor), skin.GetFloat(HitRange), skin.GetFloat(HitIntensity));
     }
 
     public void ShowHit(float isHit) => SkinMaterial?.SetFloat(Hit, isHit);
@@ -57,7 +61,9 @@ public sealed partial class ActorMono
         SetRenderInvincible(mSkinMeshRender, setOn);
     }
 
-    /// <summary>Takes the flash or the invincibility colour off the skin, and leaves <see cref="IsInvincible"/> alone.</summary>
+    /// <summary>
+    /// Takes the flash or the invincibility colour off the skin, and leaves <see cref="IsInvincible"/> alone.
+    /// </summary>
     public void ResetHit() => SetRenderInvincible(mSkinMeshRender, false);
 
     public void SetRenderInvincible(Renderer? renderer, bool setOn)
@@ -95,7 +101,9 @@ public sealed partial class ActorMono
             mSkinMeshRender.SharedMaterials = [.. mSkinMeshRender.SharedMaterials.Where(material => !IsShadow(material))];
     }
 
-    /// <summary>Gives the skin the look of show mode or of battle mode, and leaves <see cref="IsShowModel"/> alone.</summary>
+    /// <summary>
+    /// Gives the skin the look of show mode or of battle mode, and leaves <see cref="IsShowModel"/> alone.
+    /// </summary>
     public void SetShowModel(bool setOn)
     {
         if (mSkinMeshRender == null)

@@ -30,7 +30,8 @@ public sealed partial class ActorMono
         hasChangePart = true;
     }
 
-    public void SetSkinMeshQuality(SkinnedMeshRenderer skin) => skin.Quality = IsShowModel ? SkinQuality.FourBones : SkinQuality.Auto;
+    public void SetSkinMeshQuality(SkinnedMeshRenderer skin) =>
+        skin.Quality = IsShowModel ? SkinQuality.FourBones : SkinQuality.Auto;
 
     private static ChainCollider? CopyBoneChainCollider(Transform newDbcTrans, ChainCollider dbc)
     {
@@ -49,7 +50,8 @@ public sealed partial class ActorMono
 
     private Dictionary<string, Transform> MapBones()
     {
-        var root = Transform.Find(SkeletonRoot) ?? throw new InvalidOperationException($"{this} has no child '{SkeletonRoot}'.");
+        var root = Transform.Find(SkeletonRoot)
+            ?? throw new InvalidOperationException($"{this} has no child '{SkeletonRoot}'.");
         var bones = new Dictionary<string, Transform>();
         foreach (var bone in root.Owner.GetComponentsInChildren<Transform>())
         {
@@ -72,7 +74,8 @@ public sealed partial class ActorMono
 
     private SkinnedMeshRenderer FitSkinnedPart(SceneObject part)
     {
-        var skin = part.GetComponentInChildren<SkinnedMeshRenderer>() ?? throw new ArgumentException($"{part} has no skinned mesh.");
+        var skin = part.GetComponentInChildren<SkinnedMeshRenderer>()
+            ?? throw new ArgumentException($"{part} has no skinned mesh.");
         skin.UpdateWhenOffscreen = true;
         skin.Bones = Array.ConvertAll(skin.Bones, bone =>
         {

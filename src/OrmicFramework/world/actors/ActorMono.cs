@@ -5,7 +5,9 @@ using Ormic.Scripting;
 
 namespace OrmicFramework;
 
-/// <summary>What scripts put on a character's model: its slots, its parts, its animation and its material effects.</summary>
+/// <summary>
+/// What scripts put on a character's model: its slots, its parts, its animation and its material effects.
+/// </summary>
 [LuaExport]
 public sealed partial class ActorMono : Component
 {
@@ -32,7 +34,8 @@ public sealed partial class ActorMono : Component
         (PraseAnimEvent, IsShowModel) = (_PraseAnimEvent, _isShowModel);
         actorMat = GetComponent<ActorMaterial>();
         mSkinMeshRender = Owner.GetComponentInChildren<SkinnedMeshRenderer>();
-        mainMatrial = RendererUtils.GetMaterials(mSkinMeshRender)?.FirstOrDefault(m => m is not null && !ActorMaterial.IsOutline(m));
+        mainMatrial = RendererUtils.GetMaterials(mSkinMeshRender)
+            ?.FirstOrDefault(material => material is not null && !ActorMaterial.IsOutline(material));
         hasHitMatProp = mainMatrial?.HasProperty(Hit) ?? false;
         SetShowModel(IsShowModel);
         InitBodyMaterials();
@@ -61,13 +64,20 @@ public sealed partial class ActorMono : Component
             : Transform;
 
     /// <summary>Resets the object's local pose, after moving it to the slot unless that is -1.</summary>
-    public void AttachObject(int solt, SceneObject obj) =>
-        Seat(obj.Transform, solt == NoSlot ? obj.Transform.Parent : TryGetSlot(solt, out var slot) && slot != null ? slot : Transform);
+    public void AttachObject(int solt, SceneObject obj)
+    {
+        if (solt == NoSlot)
+            Seat(obj.Transform, obj.Transform.Parent);
+        else
+            Seat(obj.Transform, TryGetSlot(solt, out var slot) && slot != null ? slot : Transform);
+    }
 
     /// <summary>Forgets the event callback and the invincibility, but leaves the materials as they are.</summary>
     public void ClearCallBack() => (PraseAnimEvent, IsInvincible) = (null, false);
 
-    /// <summary>Scripts cannot clear the callback any more, and it would keep their machine from being disposed.</summary>
+    /// <summary>
+    /// Scripts cannot clear the callback any more, and it would keep their machine from being disposed.
+    /// </summary>
     protected override void OnDestroy() => (mBodyRenderMaterials, PraseAnimEvent) = (null, null);
 
     private static void Seat(Transform child, Transform? parent)

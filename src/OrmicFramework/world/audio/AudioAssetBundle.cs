@@ -20,7 +20,8 @@ public sealed class AudioAssetBundle
             return;
 
         (this.audioName, inLoad) = (audioName, true);
-        ResourceMgr.Instance.Borrow(path, isAsync: true, destroyObjects: false, Deliver, onFailed: () => Deliver(null, null));
+        ResourceMgr.Instance.Borrow(
+            path, isAsync: true, destroyObjects: false, Deliver, onFailed: () => Deliver(null, null));
     }
 
     private void Deliver(EngineObject? asset, Action? release)

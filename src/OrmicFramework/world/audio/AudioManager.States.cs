@@ -2,7 +2,9 @@ namespace OrmicFramework;
 
 public sealed partial class AudioManager
 {
-    /// <summary>A source that was stopped, or has played to its end, ignores this until it is given a new sound.</summary>
+    /// <summary>
+    /// A source that was stopped, or has played to its end, ignores this until it is given a new sound.
+    /// </summary>
     public void DoAudioState(AudioSourceData? asdata, AudioState option)
     {
         if (asdata is null or { curstate: AudioState.Stop } or { curstate: AudioState.Play, audiosource.IsPlaying: false })

@@ -195,7 +195,8 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>, IMa
 
     private void AudioOption(AudioSourceData asdata, SoundClip clip, AudioState option, string respath)
     {
-        if (m_audioMixer != null && asdata.groupname is { Length: > 0 } name && m_audioMixer.FindGroups(name) is [_, ..] groups)
+        if (m_audioMixer != null && asdata.groupname is { Length: > 0 } name
+            && m_audioMixer.FindGroups(name) is [_, ..] groups)
         {
             // The first is the parent of those that the pieces of background music take in turn.
             var takesTurns = asdata.groupId == GroupId.BG && groups.Length > 1;

@@ -31,7 +31,9 @@ internal sealed class AudioPool
         return Pool[^1];
     }
 
-    /// <summary>The newest idle source of that kind; until the pool is full, only one that has no other clip to lose.</summary>
+    /// <summary>
+    /// The newest idle source of that kind; until the pool is full, only one that has no other clip to lose.
+    /// </summary>
     public AudioSourceData? GetAudioSource(bool is3d, string audioname, int fullCount)
     {
         for (var i = Pool.Count - 1; i >= 0; i--)

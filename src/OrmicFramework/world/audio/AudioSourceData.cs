@@ -8,7 +8,9 @@ public sealed class AudioSourceData
     /// <summary>The content path of the clip that the source was last given.</summary>
     public string? respath;
 
-    /// <summary>The object that carries the source: the group's root, or one of its own for a sound with a place.</summary>
+    /// <summary>
+    /// The object that carries the source: the group's root, or one of its own for a sound with a place.
+    /// </summary>
     public SceneObject slot = null!;
 
     public SoundSource audiosource = null!;

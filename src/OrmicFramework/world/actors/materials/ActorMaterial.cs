@@ -30,7 +30,8 @@ public sealed class ActorMaterial : Component
         static MaterialInfo? Describe(Material? outline) => outline is null ? null : new MaterialInfo
         {
             matName = outline.Name,
-            paramInfos = [.. outLinePropStr.Zip(outLinePropId, (name, id) => new MaterialParamInfo(name, outline.GetFloat(id)))],
+            paramInfos =
+                [.. outLinePropStr.Zip(outLinePropId, (name, id) => new MaterialParamInfo(name, outline.GetFloat(id)))],
         };
     }
 
@@ -46,7 +47,8 @@ public sealed class ActorMaterial : Component
             if (Array.Find(entries, entry => entry.rName == skin.Name) is not { } found)
                 continue;
 
-            var values = found.matParam ?? throw new InvalidOperationException($"{this} has no {mode} values for {skin.Name}.");
+            var values = found.matParam
+                ?? throw new InvalidOperationException($"{this} has no {mode} values for {skin.Name}.");
             var outline = OutlineOf(skin);
             foreach (var value in values.paramInfos.Where(value => value.type == MaterialParamInfo.ParamType.Float))
                 outline?.SetFloat(value.id, value.floatValue);
@@ -55,5 +57,6 @@ public sealed class ActorMaterial : Component
 
     internal static bool IsOutline(Material? material) => material?.Shader?.Name == OutLineShaderName;
 
-    private static Material? OutlineOf(Renderer renderer) => RendererUtils.GetMaterials(renderer)?.FirstOrDefault(IsOutline);
+    private static Material? OutlineOf(Renderer renderer) =>
+        RendererUtils.GetMaterials(renderer)?.FirstOrDefault(IsOutline);
 }

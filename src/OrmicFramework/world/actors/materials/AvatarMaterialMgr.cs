@@ -61,7 +61,8 @@ public sealed class AvatarMaterialMgr
         }
     }
 
-    public void ReturnMaterialToPool(string matName, Material?[] returnMats) => PoolOf(matName).AddRange(returnMats.OfType<Material>());
+    public void ReturnMaterialToPool(string matName, Material?[] returnMats) =>
+        PoolOf(matName).AddRange(returnMats.OfType<Material>());
 
     /// <summary>Forgets the pooled copies without destroying them.</summary>
     public void Clear() => materialDict.Clear();

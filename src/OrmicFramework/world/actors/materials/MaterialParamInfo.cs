@@ -13,9 +13,11 @@ public sealed class MaterialParamInfo
     {
     }
 
-    public MaterialParamInfo(string id, float floatValue) => (this.id, type, this.floatValue) = (id, ParamType.Float, floatValue);
+    public MaterialParamInfo(string id, float floatValue) =>
+        (this.id, type, this.floatValue) = (id, ParamType.Float, floatValue);
 
-    public MaterialParamInfo(string id, Color colorValue) => (this.id, type, this.colorValue) = (id, ParamType.Color, colorValue);
+    public MaterialParamInfo(string id, Color colorValue) =>
+        (this.id, type, this.colorValue) = (id, ParamType.Color, colorValue);
 
     public enum ParamType
     {
