@@ -1,53 +1,31 @@
 -- The entry script. The framework calls the globals defined here.
 
-local App = Native.Ormic.Engine.App
-local Flow = require "Game.Flow"
-local Server = require "Game.Server"
-local UI = require "Game.UI"
-
--- Each chapter is a module of Chapters/ that returns a function, which may wait with Flow and asserts what it shows.
-local chapters = {
-    "Welcome",
-    "Scripting",
-    "Content",
-    "Actors",
-    "Shop",
-    "Online",
-    "Summon",
-    "Duel",
-    "Hero",
-    "Valley",
-    "Effects",
-}
+local Engine, Framework = Native.Ormic.Engine, Native.OrmicFramework
+local Flow, UI = require "Kit.Flow", require "Kit.UI"
+local Publisher, Server = require "Services.Publisher", require "Services.Server"
 
 local function play()
-    -- No chapter can do without this one: it may restart the scripts, and it opens the bundles.
-    require("Chapters.Update")()
+    require("World.Quality").choose()
 
-    local only = App.Setting("sample.chapters")
-    for _, name in ipairs(chapters) do
-        if not only or only:find(name, 1, true) then
-            print("Chapter: " .. name)
-            require("Chapters." .. name)()
-        end
-    end
+    -- An update restarts the scripts, so the rest is required only after it.
+    require("Start.Update").run()
+
+    local Valley = require "World.Valley"
+    Valley.enter()
+    local realm = require("Start.Login").run()
+    require("Play.Hud").run(realm)
+    Valley.leave()
+    Framework.Launcher.S:ReStartLuaEnv()
 end
 
 function initialize()
-    Flow.start(function()
-        local touring = App.Setting("sample.tour") == "true"
-        local ok, problem = xpcall(play, debug.traceback)
-        if touring then App.Quit(ok and 0 or 1) end
-        if not ok then error(problem, 0) end
-    end)
+    Framework.LogManager.Instance.uiOutputLogLevel = Framework.LogLevel.LOG
+    Flow.start(play)
+    if Engine.App.Setting("sample.tour") == "true" then require("Tour.Guide").start() end
 end
 
 function update()
     Flow.update()
-end
-
-function onLuaDestroy()
-    UI.closeAll()
 end
 
 function fixedUpdate() end
@@ -56,4 +34,11 @@ function lateUpdate() end
 
 function onReceiveMsg(bytes)
     Server.deliver(bytes)
+end
+
+-- Whatever outlives the scripts must give their functions back, or this Lua machine cannot close.
+function onLuaDestroy()
+    UI.closeAll()
+    Publisher.letGo()
+    Framework.SummonCardTool.Close()
 end

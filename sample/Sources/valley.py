@@ -146,6 +146,16 @@ def fence():
     return box((0.16, 1.3, 0.16), (0, 0.3, 0), "9C7048") + [f for y in (0.35, 0.72) for f in box((1.5, 0.1, 0.06), (0.7, y, 0), "B98B5C")]
 
 
+def hearth():
+    stones = [blob(0.2, (0.7 * cos(k * pi / 5), 0.08, 0.7 * sin(k * pi / 5)), "8F8B94", 0.8, 5) for k in range(10)]
+    logs = box((1, 0.16, 0.18), (0, 0.1, 0), "6B4630") + box((0.18, 0.16, 1), (0, 0.22, 0), "7A5238")
+    return sum(stones, logs + lathe([(0.65, 0), (0, 0.04)], 8, "4A4040"))
+
+
+def shrine():
+    return lathe([(0.85, 0), (0.8, 0.18), (0.35, 0.2), (0.28, 0.55), (0.7, 0.9), (0.58, 0.9), (0.55, 0.8)], 8, "C4C0CC") + lathe([(0.58, 0.84), (0, 0.85)], 8, "58B7E0")
+
+
 def cloud():
     return [f for x, r in ((-1.5, 0.8), (-0.4, 1.3), (0.9, 1), (1.9, 0.6)) for f in blob(r, (x, r * 0.3, random.uniform(-0.3, 0.3)), "FFFFFF", 0.6)]
 
@@ -234,6 +244,8 @@ def main():
     puff = model.mesh("Cloud", cloud(), material=1)
     angles = [step * 2 * pi / 15 + random.uniform(-0.1, 0.1) for step in range(15)]
     clouds = [model.node("Cloud", (sin(a) * 78, random.uniform(22, 33), cos(a) * 78), a, random.uniform(2.4, 4), mesh=puff) for a in angles]
+
+    details += [model.stand(model.mesh("Hearth", hearth()), -4, 0), model.stand(model.mesh("Shrine", shrine()), 5, 1)]
 
     groups = {"Woods": woods, "Details": details, "Clouds": clouds}
     model.write([ground, *buildings, *(model.node(name, children=nodes) for name, nodes in groups.items())])

@@ -38,7 +38,8 @@ internal static class Player
         return true;
     }
 
-    private static int Run(IHost host, PlayOptions options)
+    /// <summary>Runs the package on a host of the caller's, who also sees to the log.</summary>
+    public static int Run(IHost host, PlayOptions options)
     {
         using var loop = new EngineLoop(new EngineOptions
         {

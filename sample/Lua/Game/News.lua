@@ -1,2 +1,0 @@
--- Version 2 of the sample replaces this script with Next/Lua/Game/News.lua.
-return { version = 1, headline = "This is the script that came with the app." }
