@@ -45,8 +45,8 @@ local function perform(stage, screen)
 
     Flow.waitUntil(function() return isRevealed end)
     Valley.hero:wear(Valley.hero.hat and Valley.hero.hat.Name:find("Wizard") and "StrawHat" or "WizardHat")
-    phase.Page = "Prize"
     Flow.waitUntil(function() return isOver end)
+    phase.Page = "Prize"
     UI.choose(buttons, { "Take" })
 end
 

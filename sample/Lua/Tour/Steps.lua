@@ -85,6 +85,8 @@ local function summon()
     assert(director.Time < 0.79, "the show did not wait for the server")
 
     press("Summon", "Buttons.Wish")
+    Hand.ready("Summon", "Buttons.Take")
+    look()
     press("Summon", "Buttons.Take")
     Hand.ready("Hud", "Summon")
     assert(Valley.hero.hat and Purse.gems == gems - Summon.price)

@@ -4,10 +4,14 @@ local Engine = Native.Ormic.Engine
 local Vector3 = Native.System.Numerics.Vector3
 local Flow, Quality = require "Kit.Flow", require "World.Quality"
 
-local BEHIND, PITCH, WIDE = Vector3(0, 3.9, -11.5), 6.5, 16 / 9
+local BEHIND, KEEP_UP, ANGLES, WIDE = Vector3(0, 3.6, -12), Vector3(0.6, 0, 0.9), Vector3(4, 0, 0), 16 / 9
 
 local Crane = {}
 local subject
+
+local function behind(fox)
+    return fox:position() * KEEP_UP + BEHIND
+end
 
 function Crane.install()
     local camera = Engine.Rendering.Camera.Main
@@ -20,16 +24,14 @@ function Crane.install()
 
     local transform = Crane.object.Transform
     Flow.eachFrame(Crane.object, function(seconds)
-        if not subject then return end
-        transform.Position = Vector3.Lerp(transform.Position, subject:position() * 0.6 + BEHIND, 1 - 0.1 ^ seconds)
-        transform.EulerAngles = Vector3(PITCH, 2 * math.sin(Engine.GameTime.Time * 0.3), 0)
+        if subject then transform.Position = Vector3.Lerp(transform.Position, behind(subject), 1 - 0.1 ^ seconds) end
     end)
 end
 
---- Trails a fox, swaying a little. With `atOnce` it cuts there instead of gliding.
+--- Trails a fox. With `atOnce` it cuts there instead of gliding.
 function Crane.follow(fox, atOnce)
+    Crane.cut(atOnce and behind(fox) or Crane.object.Transform.Position, ANGLES)
     subject = fox
-    if atOnce then Crane.object.Transform.Position = fox:position() * 0.6 + BEHIND end
 end
 
 function Crane.cut(position, angles)

@@ -11,8 +11,8 @@ local Sky = { darkness = 0, goal = 0 }
 
 local palette = { -- by day, at dusk, by night
     sun = { "#FFE3B8", "#FFA070", "#3C4C84" },
-    ambient = { "#8597BD", "#665C98", "#323C6C" },
-    ground = { "#6E6C66", "#44384A", "#161A2A" },
+    ambient = { "#8597BD", "#7C6CA8", "#485490" },
+    ground = { "#6E6C66", "#54465A", "#262C48" },
     zenith = { "#4C9BE8", "#3A3C8C", "#05081A" },
     horizon = { "#FFEBD6", "#FFB078", "#2C3864" },
     haze = { "#C9DCEE", "#B884A0", "#212B4D" },

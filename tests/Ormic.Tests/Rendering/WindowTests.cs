@@ -29,7 +29,7 @@ public sealed class WindowTests
         using var screen = new VirtualScreen();
         using var folder = new TempFolder();
         using var run = ChildProcess.Ormic(
-            ["play", "--strict", "--step", "0.25", "--set", "sample.tour=true", "--set", "sample.chapters=Valley", "--screenshot", folder["last.png"]],
+            ["play", "--strict", "--step", "0.25", "--set", "sample.tour=true", "--set", "sample.until=valley", "--screenshot", folder["last.png"]],
             screen.Display);
         run.Expect();
 

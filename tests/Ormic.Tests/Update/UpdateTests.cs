@@ -139,7 +139,7 @@ public sealed class UpdateTests
     public void The_sample_updates_itself()
     {
         var log = ChildProcess.Ormic(
-            ["play", "--headless", "--strict", "--step", "0.02", "--set", "sample.tour=true", "--set", "sample.chapters=Update"]).Expect();
+            ["play", "--headless", "--strict", "--step", "0.02", "--set", "sample.tour=true", "--set", "sample.until=update"]).Expect();
         Assert.Contains("Running version 2. This script arrived in a content update.", log);
     }
 
