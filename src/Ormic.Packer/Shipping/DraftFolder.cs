@@ -29,6 +29,22 @@ internal sealed class DraftFolder : IDisposable
     /// <exception cref="IOException">The target exists.</exception>
     public void Reveal() => Directory.Move(_draft, _target);
 
+    /// <summary>
+    /// Takes the target's place. The old folder is renamed before it is deleted, so that a kill never leaves a part of
+    /// it under the target's name.
+    /// </summary>
+    public void Replace()
+    {
+        var retired = Path.ChangeExtension(_draft, ".old");
+        var replaces = Directory.Exists(_target);
+        if (replaces)
+            Directory.Move(_target, retired);
+
+        Reveal();
+        if (replaces)
+            Directory.Delete(retired, recursive: true);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_draft))

@@ -31,9 +31,7 @@ public static class PackageBuilder
         foreach (var (path, content) in game.Bundles)
             package.Write($"{BGDownloadMgr.m_plateformName}{version}/{path}", content);
 
-        if (Directory.Exists(outFolder))
-            Directory.Delete(outFolder, recursive: true);
-        package.Reveal();
+        package.Replace();
     }
 
     // Data folders and other people's projects have a settings.json too.
