@@ -59,7 +59,10 @@ public sealed class PoseBlender(Transform root)
         EndLayer();
         var blends = Blends();
         var slots = CollectionsMarshal.AsSpan(_slots);
-        for (var i = 0; i < slots.Length; i++)
+
+        // Tracks mostly list parents first. Backwards, the transforms are fetched side by side from the slots, and
+        // not one after another by a parent that marks its descendants as moved.
+        for (var i = slots.Length - 1; i >= 0; i--)
         {
             if (blends[i].IsDriven || slots[i].WasDriven)
                 slots[i].Write(blends[i].Value);
