@@ -202,6 +202,38 @@ public sealed class FlowTests
     }
 
     [Fact]
+    public void A_script_adopts_an_archive_by_confirming_its_version()
+    {
+        using var game = new PublishedGame("""
+            if require "Part1" == 1 then
+                aimAt(2)
+                await(function(done) updates:DownloadCoreFile(2, nil, done) end)
+                equal(stored "Core", -1)
+                updates:SaveCoreDownloadConfirm(2)
+                updates:CheckDownloadIndexFiles(error, error)
+                untilRestart()
+            end
+            equal(require "Part2", 2)
+            """);
+
+        game.Publish(2).Pass();
+
+        Assert.Equal(["2/update_{0}.zip"], game.Requests);
+    }
+
+    [Fact]
+    public void A_package_that_is_newest_needs_the_server_once_for_its_list_and_manifest()
+    {
+        using var game = new PublishedGame("runVersion(1) openBundles()");
+
+        game.Pass();
+        Assert.Equal(["1/files.bin", "1/AssetBundles"], game.Requests);
+
+        game.Pass();
+        Assert.Empty(game.Requests);
+    }
+
+    [Fact]
     public void The_test_download_fetches_the_newer_files_of_its_fixed_version()
     {
         using var game = new PublishedGame("""
