@@ -217,6 +217,10 @@ public sealed class ActorTests
                 game.Write(Path.GetRelativePath(sample, file), File.ReadAllBytes(file));
         }
 
+        // A small lawn with rocks and a camera, kept with the tests so that the pictures do not follow the sample.
+        foreach (var file in Directory.GetFiles(Repository.PathOf("tests/Ormic.Tests/Actors/Glade")))
+            game.Write($"Resources/Actors/{Path.GetFileName(file)}", File.ReadAllBytes(file));
+
         return game.Write("Content/Materials/Notes.txt", "no material");
     }
 
