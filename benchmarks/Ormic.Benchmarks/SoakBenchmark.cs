@@ -17,7 +17,7 @@ internal sealed class SoakBenchmark : IBenchmark
         ("managed memory", "MB", 0.5, () => GC.GetTotalMemory(forceFullCollection: true) / Megabyte),
         ("native memory", "MB", 2, () => NativeBytes() / Megabyte),
         ("threads", "", 2, () => Directory.GetFileSystemEntries("/proc/self/task").Length),
-        ("open files", "", 2, () => Directory.GetFileSystemEntries("/proc/self/fd").Length),
+        ("open files", "", 2, OpenFiles),
         ("open bundles", "", 0, () => ContentBundle.OpenCount),
         ("Lua states", "", 0, () => LuaEnv.OpenStates),
     ];
@@ -58,6 +58,13 @@ internal sealed class SoakBenchmark : IBenchmark
         Player.Run(host, new PlayOptions(
             stage.Package, stage.Data, settings, Headless: true, TimeSpan.FromSeconds(0.05), Frames: null, Screenshot: null, Strict: true));
     }
+
+    /// <summary>
+    /// Descriptors that the game holds: files, sockets and pipes. The run time keeps two open for each assembly that it
+    /// loads, and loads some of its own only late in a run, so those are left out.
+    /// </summary>
+    private static double OpenFiles() => new DirectoryInfo("/proc/self/fd").EnumerateFileSystemInfos()
+        .Count(descriptor => descriptor.LinkTarget?.EndsWith(".dll", StringComparison.Ordinal) != true);
 
     /// <summary>What the C heap has handed out. Lua, the font library and the runtime itself all draw on it.</summary>
     private static double NativeBytes()

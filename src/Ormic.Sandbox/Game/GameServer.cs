@@ -9,7 +9,7 @@ namespace Ormic.Sandbox.Game;
 public sealed class GameServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private readonly ConcurrentBag<Ticket> _tickets = [];
+    private readonly ConcurrentDictionary<Ticket, bool> _tickets = [];
     private readonly ConcurrentDictionary<Line, bool> _lines = [];
     private readonly Thread _acceptor;
     private ulong _lastId;
@@ -44,11 +44,17 @@ public sealed class GameServer : IDisposable
         session.Send(payload);
     }
 
-    /// <summary>What the login server calls for a player who has logged in.</summary>
-    public Ticket Admit()
+    /// <summary>
+    /// What the login server calls for a player who has logged in. The ticket of the player's earlier login, when
+    /// there is one, is retired with its session, as one account plays one session at a time.
+    /// </summary>
+    public Ticket Admit(Ticket? replacing = null)
     {
+        if (replacing is not null && _tickets.TryRemove(replacing, out _))
+            replacing.Session?.HangUp();
+
         var ticket = new Ticket();
-        _tickets.Add(ticket);
+        _tickets[ticket] = true;
         return ticket;
     }
 
@@ -119,7 +125,7 @@ public sealed class GameServer : IDisposable
     }
 
     private Ticket? FindTicket(byte[] token) =>
-        Faults.Refusal == Refusal.Token ? null : _tickets.FirstOrDefault(ticket => ticket.Accepts(token, toResume: false));
+        Faults.Refusal == Refusal.Token ? null : _tickets.Keys.FirstOrDefault(ticket => ticket.Accepts(token, toResume: false));
 
     private void Open(Handshake handshake)
     {

@@ -15,6 +15,7 @@ public sealed class LoginServer : ISandboxService, IDisposable
     public const string Path = "/login";
 
     private readonly ConcurrentDictionary<string, Account> _accounts = [];
+    private readonly Dictionary<string, Ticket> _tickets = [];
 
     public GameServer Game { get; } = new();
 
@@ -53,7 +54,9 @@ public sealed class LoginServer : ISandboxService, IDisposable
 
     private object Admit(string name, Account account)
     {
-        var ticket = Game.Admit();
+        Ticket ticket;
+        lock (_tickets)
+            _tickets[name] = ticket = Game.Admit(_tickets.GetValueOrDefault(name));
         return new
         {
             status = StatusCodes.Status200OK,
