@@ -28,17 +28,43 @@ internal sealed class StepList(StepKind kind)
         if (_hasHoles)
             CloseHoles();
 
+        // The guard stands outside the loop, so that a pass costs little more than its calls; after a failure the
+        // pass goes on with the next component.
         var end = _components.Count;
-        for (var i = 0; i < end; i++)
+        for (var next = 0; next < end; next++)
         {
             try
             {
-                _components[i]?.Step(kind);
+                RunFrom(ref next, end);
             }
             catch (Exception failure)
             {
                 EngineLog.Exception(failure);
             }
+        }
+    }
+
+    private void RunFrom(ref int next, int end)
+    {
+        var components = _components;
+        switch (kind)
+        {
+            case StepKind.Frame:
+                for (; next < end; next++)
+                    components[next]?.Step(StepKind.Frame);
+                break;
+            case StepKind.Late:
+                for (; next < end; next++)
+                    components[next]?.Step(StepKind.Late);
+                break;
+            case StepKind.Fixed:
+                for (; next < end; next++)
+                    components[next]?.Step(StepKind.Fixed);
+                break;
+            default:
+                for (; next < end; next++)
+                    components[next]?.Step(StepKind.Gui);
+                break;
         }
     }
 
