@@ -58,6 +58,23 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void EveryFifthFinishedLoadCollectsTheScriptsGarbage()
+    {
+        using var game = Game("""
+            collectgarbage("stop")
+            local collected, counts = 0, {}
+            for i = 1, 10 do
+                setmetatable({}, { __gc = function() collected = collected + 1 end })
+                load(i % 2 == 0 and "Town" or "Field", false)
+                counts[i] = collected
+            end
+            equal(table.concat(counts, " "), "0 0 0 0 5 5 5 5 5 10")
+            """, "Town", "Field");
+
+        game.Pass();
+    }
+
+    [Fact]
     public void ScenesComeFromADownloadThePackageOrTheFallback()
     {
         using var game = Game("""
