@@ -83,7 +83,9 @@ public class EffectPoolTests
             local function byId(id) return await(function(done) effects:CreateFxById(id, Vector3.Zero, Engine.Rotations.FromEuler(0, 0, 0), done, true) end) end
             assert(byId("a").duration == 1.5 and byId("b") == nil and spawn { path = "Pictures/Wood" }:IsActive())
 
-            local shown = byId("a").gameObject
+            local placed = await(function(done) effects:CreateFxById("a", 4, 5, 6, Engine.Rotations.FromEuler(0, 0, 0), done, false) end)
+            equal(placed.transform.Position, Vector3(4, 5, 6))
+            local shown = placed.gameObject
             effects:SetEffectMaterialOrder(shown)
             effects:SetEffectMaterialOrder(shown)
             equal(Engine.Rendering.Material.Glow.RenderQueue, 3002)

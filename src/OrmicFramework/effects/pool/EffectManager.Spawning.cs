@@ -27,6 +27,11 @@ public sealed partial class EffectManager
         return NothingToCancel;
     }
 
+    /// <summary>As the other form, with the position as its three coordinates, which spares a script making a vector.</summary>
+    public Action CreateFxById(
+        string fxId, float x, float y, float z, Quaternion rotation, Action<EffectItem?>? callback, bool loadAsync) =>
+        CreateFxById(fxId, new Vector3(x, y, z), rotation, callback, loadAsync);
+
     /// <summary>
     /// Starts an effect and calls back with it, at once unless its template has to be waited for. Returns the action
     /// that cancels such a wait.
