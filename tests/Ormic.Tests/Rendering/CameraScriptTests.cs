@@ -54,6 +54,7 @@ public sealed class CameraScriptTests
         tool:CloseColorAdjust()
         tool:CloseVolume()
         assert(not volume.SharedProfile.Bloom.Active and not volume.Enabled)
+        assert(tool._camera == camera and tool._volume == volume)
         """);
 
     [Fact]

@@ -33,8 +33,13 @@ public sealed class CameraRenderTool : Component
     public bool m_CapturePass;
     public bool m_CustomPostProcess;
 
-    private Camera? _camera;
-    private Volume? _volume;
+    /// <summary>The camera beside the tool, found when the tool is enabled.</summary>
+    [Transient]
+    public Camera? _camera;
+
+    /// <summary>The volume that the toggles below act on: the one beside the tool, found when first needed.</summary>
+    [Transient]
+    public Volume? _volume;
 
     private Volume? OwnVolume => _volume == null ? _volume = GetComponent<Volume>() : _volume;
 
