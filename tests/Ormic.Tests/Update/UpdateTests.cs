@@ -89,8 +89,8 @@ public sealed class UpdateTests
     [Fact]
     public void Damaged_index_files_and_records_cost_one_more_download()
     {
-        using var game = new PublishedGame($"print('listed in ' .. Updates.GetResourceStatus('Lua/Part1.lua.txt').version) {UpdateToTwo}")
-            .Publish(2);
+        const string Listed = "print('listed in ' .. Updates.GetResourceStatus('Lua/Part1.lua.txt').version)";
+        using var game = new PublishedGame($"{Listed} {UpdateToTwo}").Publish(2);
         game.Game.Folder.Write("data/2/files.bin", "damaged");
         game.Game.Folder.Write("data/downloadCoreFiles.bin", "damaged");
         game.SpoilFirst("2/files.bin", ContentFault.Corrupt, ContentFault.CutShort);
