@@ -89,7 +89,8 @@ public sealed class UpdateTests
     [Fact]
     public void Damaged_index_files_and_records_cost_one_more_download()
     {
-        using var game = new PublishedGame(UpdateToTwo).Publish(2);
+        const string Listed = "print('listed in ' .. Updates.GetResourceStatus('Lua/Part1.lua.txt').version)";
+        using var game = new PublishedGame($"{Listed} {UpdateToTwo}").Publish(2);
         game.Game.Folder.Write("data/2/files.bin", "damaged");
         game.Game.Folder.Write("data/downloadCoreFiles.bin", "damaged");
         game.SpoilFirst("2/files.bin", ContentFault.Corrupt, ContentFault.CutShort);
@@ -97,9 +98,13 @@ public sealed class UpdateTests
         Assert.Contains(game.Pass(), line => line.Contains("counts as empty"));
         game.AssertMirrors(2);
 
+        // The start falls back to the package's version, and to its list where one is stored.
+        game.Game.Folder.Write("data/1/files.bin", File.ReadAllBytes(game.Served("1/files.bin")));
         File.WriteAllText(game.Stored("2/files.bin"), "damaged");
         File.WriteAllText(game.Stored("2/AssetBundles"), "damaged");
-        Assert.Contains("当前客户端版本1,资源版本为1", game.Pass());
+        var log = game.Pass();
+        Assert.Contains("当前客户端版本1,资源版本为1", log);
+        Assert.Equal(["listed in 1", "listed in 2"], log.Where(line => line.StartsWith("listed in")));
         game.AssertMirrors(2);
 
         File.Delete(game.Stored("2/files.bin"));

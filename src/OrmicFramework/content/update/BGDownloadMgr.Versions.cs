@@ -53,7 +53,11 @@ public sealed partial class BGDownloadMgr
         _processAppVersion = NumberIn(fields[2]);
         PackVersion = NumberIn(fields[3]);
         ReadStoredVersions();
-        LoadStoredList(ProcessCoreVersion);
+
+        // A version that had to be dropped leaves the start to an older one, which may have a stored list too.
+        var version = ProcessCoreVersion;
+        if (!LoadStoredList(version) && ProcessCoreVersion != version)
+            LoadStoredList(ProcessCoreVersion);
         GenLocalResFiles();
         ServerVersion = ProcessCoreVersion;
         DebugLog.Log($"当前客户端版本{_processAppVersion},资源版本为{ProcessCoreVersion}");

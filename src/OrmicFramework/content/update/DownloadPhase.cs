@@ -17,7 +17,7 @@ internal sealed class DownloadPhase(int version, Action<float, string, string>? 
     /// <summary>Files are counted, not bytes: an empty file has to arrive too.</summary>
     public int Awaited { get; set; }
 
-    /// <summary>Set when another phase took over, or the scripts ended: it then retries and reports nothing.</summary>
+    /// <summary>Set when another phase took over or the scripts ended: its downloads stop and report nothing.</summary>
     public bool Abandoned { get; set; }
 
     public bool IsDone => !Abandoned && !Walking && Awaited == 0;
