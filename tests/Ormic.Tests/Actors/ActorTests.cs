@@ -81,6 +81,12 @@ public sealed class ActorTests
         actor:PlayAnim(RUN, 0.9)
         near(actor.mAnimator:CurrentState().NormalizedTime, 0.5)
         raises("7", actor.PlayAnim, actor, 7, 0)
+
+        -- Events of one time keep the order of their list, however the list was made.
+        actor:SetModelAnimator { { animatorID = ATTACK, eventList = {
+            [2] = { funcName = -1, time = 0.5, customStr = "second" }, [1] = { funcName = 2, time = 0.5, paramAudio = "first" } } } }
+        local sent = actor:GetAnimInfo(ATTACK).mClip.Events
+        equal(sent[0].Argument .. " " .. sent[1].Argument, "2|first -1|second")
         """);
 
     [Fact]

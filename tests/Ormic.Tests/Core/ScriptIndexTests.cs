@@ -92,6 +92,20 @@ public class ScriptIndexTests
         Assert.DoesNotContain(GenConfigs.CSharpCallLua, shape => wrappers.BridgeOf(shape.GetMethod("Invoke")!) is null);
     }
 
+    // Scripters read the page, not the code, so a member renamed without it misleads them.
+    [Fact]
+    public void The_script_reference_says_what_the_bindings_hold()
+    {
+        using var folder = new TempFolder();
+        using var docs = ChildProcess.Ormic(["docs", "--out", folder["api.md"]]);
+        docs.Expect();
+
+        var expected = File.ReadAllText(folder["api.md"]);
+        Assert.True(
+            expected == File.ReadAllText(Repository.PathOf("docs/script-api.md")),
+            "docs/script-api.md is out of date: run ./ormic docs");
+    }
+
     private static string[] Paths(params (string Namespace, string Names)[] groups) =>
     [
         .. from names in groups

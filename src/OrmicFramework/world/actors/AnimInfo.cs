@@ -31,8 +31,15 @@ public sealed class AnimInfo
     {
         mClip.Events = [];
         if (StateOf(dyEvent) == mAnimatorID && dyEvent.Get<LuaTable>("eventList") is { } eventList)
-            mClip.Events = [.. eventList.Select(entry => EventOf((LuaTable)entry.Value!))];
+            mClip.Events = [.. InListOrder(eventList).Select(EventOf)];
     }
+
+    /// <summary>
+    /// By index: a table walk gives the entries of one made with explicit keys in any order, and events of one time
+    /// are sent in the order of the list.
+    /// </summary>
+    private static IEnumerable<LuaTable> InListOrder(LuaTable list) =>
+        list.OrderBy(entry => entry.Key is long index ? index : long.MaxValue).Select(entry => (LuaTable)entry.Value!);
 
     internal static int StateOf(LuaTable dyEvent) => Required<int>(dyEvent, "animatorID");
 
