@@ -23,10 +23,12 @@ public sealed class StoreTests
         var log = PlatformGame.Check(Open + """
             open()
             hear "failed AppNotKnown"
+            store.errorCallBack = on "error"
             store:InitiatePurchase("g1", "gems")
             hear "error gems Purchasing was not initialized correctly"
             open()
             hear(READY)
+            store.errorCallBack = on "error"
             store:InitiatePurchase("g1", "pearls")
             hear "error pearls no product"
             for _, expected in ipairs({ "error gems UserCancelled", "error gems PaymentDeclined", "deferred gems",

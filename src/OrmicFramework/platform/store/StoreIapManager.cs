@@ -58,11 +58,11 @@ public sealed partial class StoreIapManager : IStoreCustomer
         if (controller is null)
         {
             EngineLog.Error("Purchase failed because Purchasing was not initialized correctly");
-            errorCallBack?.Invoke(appleProductId, "Purchasing was not initialized correctly");
+            Refuse(appleProductId, "Purchasing was not initialized correctly");
         }
         else if (Find(appleProductId) is not { } product)
         {
-            errorCallBack?.Invoke(appleProductId, "no product");
+            Refuse(appleProductId, "no product");
         }
         else
         {
@@ -150,6 +150,11 @@ public sealed partial class StoreIapManager : IStoreCustomer
             return null;
         }
     }
+
+    // Like the store's own answers, a refusal comes in a later frame, so that a script is never called back from
+    // inside its own call.
+    private void Refuse(string? productId, string reason) =>
+        MainThread.Post(() => errorCallBack?.Invoke(productId, reason));
 
     private StoreProduct? Find(string? id) => controller?.Catalogue?.FirstOrDefault(product => product.Id == id);
 
