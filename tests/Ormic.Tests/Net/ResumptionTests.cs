@@ -138,6 +138,28 @@ public sealed class ResumptionTests
         Assert.Equal(0, client.Received.Count);
     }
 
+    [Theory]
+    [InlineData(true, 5)]
+    [InlineData(true, 16 + 40)]
+    [InlineData(false, 30)]
+    [InlineData(false, 73 + 10)]
+    public void A_resumption_whose_first_attempt_fails_says_so_and_then_resumes(bool toClient, int afterBytes)
+    {
+        using var server = new GameServer();
+        var ticket = server.Admit();
+        using var client = new Client().Connect(server, ticket);
+        client.TakeUntil(() => client.States == "12");
+
+        // The client is idle, so the next bytes that count either way are those of the resumption's first attempt.
+        (toClient ? server.Faults.ToClient : server.Faults.FromClient).Set(afterBytes);
+        ticket.Session!.HangUp();
+        client.Send([3, 4]);
+        client.TakeBodies(1);
+
+        Assert.Equal("1212", client.States);
+        Assert.Equal([[3, 4]], client.Bodies);
+    }
+
     [Fact]
     public void Reader_and_writer_that_meet_a_break_together_share_one_handshake()
     {
