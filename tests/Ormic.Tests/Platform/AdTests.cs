@@ -33,6 +33,27 @@ public sealed class AdTests
     }
 
     [Fact]
+    public void AReportThatComesLateForAVideoLeavesTheNextOneLoaded() => PlatformGame.Check("""
+        sdk:InitAdFunc(on "shown", on "won", on "lost", on "loaded")
+        sdk:InitAd("slot", "user")
+        sdk:LoadRewardAd()
+        hear "loaded"
+        sdk:ShowRewardAD()
+        hear "shown; won"
+        sdk:LoadRewardAd()
+        hear "loaded"
+
+        -- Which reports come, and when, is the SDK's affair: these are still of the video that was shown.
+        local Video = Helmkit.AbsRewardVideoAd
+        Video.OnAdClick(0)
+        Video.OnLandingPageClose()
+        Video.OnVideoPlayComplete()
+        hear ""
+        sdk:ShowRewardAD()
+        hear "shown; won"
+        """);
+
+    [Fact]
     public void TheOtherKindsOfAdRaiseTheirOwnEvents()
     {
         var log = PlatformGame.Check("""

@@ -16,6 +16,10 @@ public sealed partial class HelmkitManager
     private QeRewardVideoAdParams? rewardVideoAdDto;
     private bool _successReported;
 
+    // The events name no video. Those that come after the shown one was released, however late, are still its own,
+    // and must not release the next one, which may have loaded meanwhile.
+    private QeRewardVideoAd? _shownVideo;
+
     /// <summary>Takes over the class-wide events of rewarded videos.</summary>
     public void InitAd(string? codeId, string? userId)
     {
@@ -70,7 +74,7 @@ public sealed partial class HelmkitManager
         if (_rewardVideoAd is null)
             Log.E("广告尚未加载成功");
         else
-            _rewardVideoAd.show();
+            (_shownVideo = _rewardVideoAd).show();
     }
 
     public void ReleaseAdObject()
@@ -103,7 +107,8 @@ public sealed partial class HelmkitManager
     private void EndAd(string logLine, Action? report = null)
     {
         Log.D(logLine);
-        ReleaseAdObject();
+        if (_rewardVideoAd == _shownVideo)
+            ReleaseAdObject();
         report?.Invoke();
     }
 
