@@ -1,8 +1,11 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using Ormic.Cli;
 
-var verbs = new RootCommand("Ormic: plays, packs, publishes and serves Lua-scripted games.")
+// Named as users call it: the help would otherwise show the assembly's name.
+var verbs = new Command("./ormic", "Ormic: plays, packs, publishes and serves Lua-scripted games.")
 {
+    new HelpOption(),
     new PlayVerb(),
     new PackVerb(),
     new PublishVerb(),

@@ -23,6 +23,14 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_help_names_the_command_as_users_type_it()
+    {
+        using var run = ChildProcess.Ormic(["play", "--help"]);
+
+        Assert.Contains(run.Expect(), line => line.Trim().StartsWith("./ormic play [<PACKAGE>]", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_signal_ends_the_game_in_good_order()
     {
         using var game = new TestGame("function initialize() print '开始' end function onLuaDestroy() print 'farewell' end");
