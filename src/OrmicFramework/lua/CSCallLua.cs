@@ -25,20 +25,34 @@ public sealed class CSCallLua
             return;
 
         host.DoFile(EntryScript);
-        initialize = host.BindToLua<Action>(nameof(initialize));
-        onLuaDestroy = host.BindToLua<Action>(nameof(onLuaDestroy));
+        initialize = Bound<Action>(nameof(initialize));
+        onLuaDestroy = Bound<Action>(nameof(onLuaDestroy));
         update = Required<Action>(nameof(update));
         fixedUpdate = Required<Action>(nameof(fixedUpdate));
         lateUpdate = Required<Action>(nameof(lateUpdate));
-        onAppFocus = host.BindToLua<Action>(nameof(onAppFocus));
-        onAppUnFocus = host.BindToLua<Action>(nameof(onAppUnFocus));
-        onAppPause = host.BindToLua<Action>(nameof(onAppPause));
-        onAppUnPause = host.BindToLua<Action>(nameof(onAppUnPause));
+        onAppFocus = Bound<Action>(nameof(onAppFocus));
+        onAppUnFocus = Bound<Action>(nameof(onAppUnFocus));
+        onAppPause = Bound<Action>(nameof(onAppPause));
+        onAppUnPause = Bound<Action>(nameof(onAppUnPause));
         onReceiveMsg = Required<Action<byte[]>>(nameof(onReceiveMsg));
-        dispatcher = host.BindToLua<Action<string, object?>>(nameof(dispatcher));
+        dispatcher = Bound<Action<string, object?>>(nameof(dispatcher));
 
-        T Required<T>(string name) => host.BindToLua<T>(name)
+        T Required<T>(string name) => Bound<T>(name)
             ?? throw new InvalidOperationException($"{EntryScript}.lua must define the global function '{name}'.");
+
+        // A global that holds something else than a function would otherwise fail the start without its name.
+        T? Bound<T>(string name)
+        {
+            try
+            {
+                return host.BindToLua<T>(name);
+            }
+            catch (InvalidCastException mismatch)
+            {
+                throw new InvalidOperationException(
+                    $"The global '{name}' of {EntryScript}.lua must be a function ({mismatch.Message}).", mismatch);
+            }
+        }
     }
 
     public void Initialize() => initialize?.Invoke();

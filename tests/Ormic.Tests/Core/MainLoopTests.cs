@@ -138,6 +138,8 @@ public class MainLoopTests
 
     [Theory]
     [InlineData("lateUpdate = nil", "'lateUpdate'")]
+    [InlineData("fixedUpdate = 5", "global 'fixedUpdate' of GlobalManager.lua must be a function")]
+    [InlineData("onAppPause = 'later'", "global 'onAppPause'")]
     [InlineData("\n\nfunction initialize() error('no start') end", "GlobalManager.lua:3: no start")]
     [InlineData("require 'Nowhere'", "Nowhere")]
     public void A_failed_start_ends_the_game_with_its_reason(string script, string reason)

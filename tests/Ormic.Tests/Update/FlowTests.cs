@@ -244,4 +244,25 @@ public sealed class FlowTests
 
         Assert.Equal(["161/Lua/Part1.lua.txt", "161/MapPath/Field.bytes", "161/files.bin"], game.Requests.Order(StringComparer.Ordinal));
     }
+
+    [Fact]
+    public void Files_that_arrived_before_a_restart_are_not_fetched_again_after_it()
+    {
+        using var game = new PublishedGame("""
+            if not Framework.LuaManager.Instance.Test then
+                aimAt(2)
+                updates:StartCoreDownload(nil, error, error)
+                waitUntil(function() return Updates.GetResourceStatus("a.ab"):HasDownloaded() end)
+                Framework.Launcher.S:ReStartLuaEnv()
+                untilRestart()
+            end
+            aimAt(2)
+            equal(coreDownload(), true)
+            """, parts: 1).Publish(2, ("a.ab", [1]), ("b.ab", [2]));
+        game.SpoilFirst("2/b.ab", ContentFault.Stall);
+
+        game.Pass();
+
+        Assert.Equal(1, game.Requests.Count(name => name == "2/a.ab"));
+    }
 }

@@ -10,17 +10,23 @@ internal sealed class RecordFile(string name)
     /// <summary>Null from a <see cref="Clear"/> to the next <see cref="Generate"/>.</summary>
     public DownloadedFiles? Record { get; private set; } = new();
 
-    /// <summary>Whether the file was there when this was first asked.</summary>
+    /// <summary>Whether the file was there when this was first asked; the answer is kept for the life of the process.</summary>
     public bool Existed => _existed ??= File.Exists(Path);
 
     private string Path => $"{App.DataPath}/{name}";
 
-    /// <summary>Begins a new record with what the file holds. Returns whether the file was read.</summary>
+    /// <summary>
+    /// Begins a new record with what the file holds, and what the record before it had not saved yet. Returns whether
+    /// the file was read.
+    /// </summary>
     public bool Generate()
     {
+        // The record outlives a restart of the scripts, which begin their phase again: what arrived before the restart
+        // must not be fetched once more. So the disk is asked now, not the answer of Existed.
+        Record?.Save(Path);
         Record?.WaitForSaves();
         Record = new DownloadedFiles();
-        if (!Existed)
+        if (!File.Exists(Path))
             return false;
 
         try
