@@ -33,7 +33,7 @@ public class SceneLoadingTests
             local ran = {}
             local function task(name) return function() ran[#ran + 1] = name end end
             local slow, dropped, late = task("slow"), task("dropped"), task("late")
-            tasks:RegistTaskList(slow, rising(0, 0, 0.5), 4)
+            tasks:RegistTaskList(slow, rising(0, 0 / 0, 0.5), 4)
             tasks:RegistTaskList(slow, error, 9)
             tasks:RegistTaskList(function() tasks:OnUnRegistTask(dropped) tasks:RegistTaskList(late, nil, 1) end, rising(0.995), 1)
             tasks:RegistTaskList(dropped, error, 1)
