@@ -33,7 +33,7 @@ public class SceneLoadingTests
             local ran = {}
             local function task(name) return function() ran[#ran + 1] = name end end
             local slow, dropped, late = task("slow"), task("dropped"), task("late")
-            tasks:RegistTaskList(slow, rising(0, 0, 0.5), 4)
+            tasks:RegistTaskList(slow, rising(0, 0 / 0, 0.5), 4)
             tasks:RegistTaskList(slow, error, 9)
             tasks:RegistTaskList(function() tasks:OnUnRegistTask(dropped) tasks:RegistTaskList(late, nil, 1) end, rising(0.995), 1)
             tasks:RegistTaskList(dropped, error, 1)
@@ -82,14 +82,18 @@ public class SceneLoadingTests
             assert(has("InTown") and bundles() == 1)
             load("Field", true)
             assert(has("InTown") and pictureOf(Engine.SceneObject.Find("InField")) and Engine.Scene.Active.Name == "Field" and bundles() == 1)
+
+            -- A downloaded scene beside another keeps what that one's bundle gave it.
+            load("Pit", true)
+            assert(pictureOf(Engine.SceneObject.Find("InTown")) and pictureOf(Engine.SceneObject.Find("InPit")) and bundles() == 1)
             scenes:UnLoadSceneAsync("Town")
             frames(1)
             assert(not has("InTown") and not scenes:CheckSceneExist("Moon"))
 
-            assert(load("Cave", false):find("start [loading异常]：", 1, true) and has("InField") and scenes.CurrentSceneName == "Field")
+            assert(load("Cave", false):find("start [loading异常]：", 1, true) and has("InPit") and scenes.CurrentSceneName == "Pit")
             load("Moon", false)
             assert(has("InScene01") and not has("InField") and scenes.CurrentSceneName == "Moon")
-            """, "Town", "Field", "Cave", "Scene01");
+            """, "Town", "Field", "Pit", "Cave", "Scene01");
         File.Delete(game.Downloaded("Scenes/Field"));
         File.WriteAllText(game.Downloaded("Scenes/Cave"), "damaged");
 

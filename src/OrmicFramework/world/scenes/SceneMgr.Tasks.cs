@@ -18,6 +18,10 @@ public sealed partial class SceneMgr
     /// <summary>A task that has no progress function, or has been removed, is done.</summary>
     private static float FractionOf(AsyncTask task) => task.loadSucCallback?.Invoke() ?? 1;
 
+    /// <summary>A fraction that is no number, as a share of nothing gives in Lua, counts as none of the task.</summary>
+    private static float ClampedFractionOf(AsyncTask task) =>
+        FractionOf(task) is var fraction && float.IsNaN(fraction) ? 0 : Math.Clamp(fraction, 0, 1);
+
     /// <summary>
     /// Runs the tasks that are registered as it begins; one that is added meanwhile waits for the next load.
     /// </summary>
@@ -36,7 +40,7 @@ public sealed partial class SceneMgr
             var target = (int)(FirstFigure + (100 - FirstFigure) * weights / parts);
             for (var done = IsComplete(FractionOf(task)); !done;)
             {
-                var fraction = Math.Clamp(FractionOf(task), 0, 1);
+                var fraction = ClampedFractionOf(task);
                 progress = Math.Min((int)(start + (target - start) * fraction), LastFigure);
                 m_funcUpdate?.Invoke(progress);
                 yield return Wait.EndOfFrame;

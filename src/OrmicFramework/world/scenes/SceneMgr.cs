@@ -110,13 +110,15 @@ public sealed partial class SceneMgr : SingletonComponent<SceneMgr>
     private void BeginLoad(string sceneName)
     {
         UnLoadBattleScene();
-        var request = RequestScene(sceneName);
+        var request = RequestScene(sceneName, out var replaced);
         (var previous, m_currentSceneName) = (m_currentSceneName, sceneName);
-        StartRoutine(FinishLoad(request, sceneName, previous));
+        StartRoutine(FinishLoad(request, sceneName, previous, replaced));
     }
 
-    private SceneRequest RequestScene(string sceneName)
+    /// <param name="replaced">The scene bundle that the new one takes the place of, with the name of its scene.</param>
+    private SceneRequest RequestScene(string sceneName, out (ContentBundle Bundle, string SceneName)? replaced)
     {
+        replaced = null;
         if (builtSceneIndex.TryGetValue(sceneName, out var index))
             return SceneLoader.LoadAsync(index, m_mode);
 
@@ -125,7 +127,8 @@ public sealed partial class SceneMgr : SingletonComponent<SceneMgr>
             if (cacheSceneName != KeyOf(sceneName) || cacheSceneBundle == null)
             {
                 var opened = OpenSceneBundle(file);
-                cacheSceneBundle?.Unload(destroyLoaded: true);
+                if (cacheSceneBundle != null)
+                    replaced = (cacheSceneBundle, cacheSceneAbName);
                 ((cacheSceneBundle, cacheSceneAbName), cacheSceneName) = (opened, KeyOf(sceneName));
             }
 
@@ -139,9 +142,12 @@ public sealed partial class SceneMgr : SingletonComponent<SceneMgr>
         return SceneLoader.LoadAsync(index, m_mode);
     }
 
-    private IEnumerator FinishLoad(SceneRequest request, string sceneName, string previous)
+    private IEnumerator FinishLoad(
+        SceneRequest request, string sceneName, string previous, (ContentBundle Bundle, string SceneName)? replaced)
     {
         yield return request;
+        if (replaced is { } old)
+            Close(old.Bundle, old.SceneName);
         if (request.Scene is not { } scene)
         {
             EngineLog.Error($"The scene {sceneName} was not loaded.");
@@ -154,6 +160,13 @@ public sealed partial class SceneMgr : SingletonComponent<SceneMgr>
         yield return RunTasks();
         PostProcess(scene);
     }
+
+    /// <summary>
+    /// A scene bundle holds its own copies of what its scene uses, so they go with it only once the scene has gone too:
+    /// one that stays loaded beside the new scene keeps them, until the sweep of unused assets finds them unreferenced.
+    /// </summary>
+    private static void Close(ContentBundle bundle, string sceneName) =>
+        bundle.Unload(destroyLoaded: SceneLoader.Find(sceneName) is null);
 
     private void ForgetCallbacks() =>
         (m_funcUpdate, m_checkLevelLoad, m_OnSceneLoaded, m_OnLoadComplete, progress) = (null, null, null, null, 0);
