@@ -131,6 +131,24 @@ public sealed class PathFindingToolsTests
         Assert.Single(log, line => line.Contains("MapPath/Damaged: These bytes are no path map"));
     }
 
+    [Fact]
+    public void AMapThatArrivesAfterAnotherWasAskedForLeavesTheLaterOneInPlace()
+    {
+        using var game = Game("""
+            addFinder()
+            local yard = open("Yard")
+            local late, passed = 0, false
+            Engine.EngineLog.add_Written(function(message) passed = passed or message:find("came after Yard") ~= nil end)
+            Tools.CreateWithName("Hut", function() late = late + 1 end)
+            Tools.CreateWithName("Yard", function(tools) yard = tools end)
+            waitUntil(function() return late > 0 or passed end)
+            equal(late, 0)
+            equal(Tools.Current, yard)
+            assert(not yard:CheckIsPossiblePath(west, closed), "the yard's tools answer from the yard")
+            """).Write("MapPath/Hut.txt", ".");
+        game.Pass();
+    }
+
     private static TestGame Game(string body) => TestGame.Scenario(Prelude + body).Write("MapPath/Yard.txt", Yard);
 
     private static string[] Play(string body)

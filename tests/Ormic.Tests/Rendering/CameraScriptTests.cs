@@ -143,6 +143,8 @@ public sealed class CameraScriptTests
         Engine.EngineObject.DestroyNow(gone)
         shadow.rtSize = 64
         shadow:ResetRT()
+        shadow.rtSize = 0
+        raises("0 x 0", shadow.ResetRT, shadow)
         frames()
         assert(#shadow._shadowCasterList == 2 and projector.Transform.Position == Vector3(0, 4, 3) and projector.OrthographicSize == 12)
         assert(projector.Material:GetTexture("_ShadowTex") == shadow._lightCamera.TargetTexture and shadow._lightCamera.PixelWidth == 64)

@@ -106,6 +106,7 @@ public sealed class PassTests
     [InlineData("on post inset", "Screen(loaded)")]
     [InlineData("on post fxaa", "_AfterPostProcessTexture Screen")]
     [InlineData("on post late-feature", "_AfterPostProcessTexture Screen")]
+    [InlineData("on post capture", "_AfterPostProcessTexture Screen")]
     [InlineData("on post post-overlay", "Screen _AfterPostProcessTexture Screen")]
     public void PostProcessingEndsOnTheScreen(string conditions, string targets)
     {

@@ -52,7 +52,10 @@ public sealed partial class PathFindingTools
     /// <summary>Works on the graph as it is; the arguments are ignored.</summary>
     public static PathFindingTools Create(Vector2 center, Vector2 bounds) => Current = new PathFindingTools();
 
-    /// <summary>Loads a map. The callback comes at once for a recent one, and never for one that is missing or damaged.</summary>
+    /// <summary>
+    /// Loads a map. The callback comes at once for a recent one, and never for one that is missing or damaged, nor for
+    /// one that arrives after another map was asked for.
+    /// </summary>
     public static void CreateWithName(string mapName, Action<PathFindingTools>? callback)
     {
         ArgumentNullException.ThrowIfNull(mapName);
@@ -105,6 +108,9 @@ public sealed partial class PathFindingTools
         yield return ResourceMgr.Instance.LoadMap(mapName, loaded => data = loaded);
         if (data is null)
             DebugLog.LogError("[Error] PathFindingTools CreateWithName Map is null");
+        else if (mapName != s_mapName)
+            // The graph belongs to the map asked for last: its tools object must not end up answering from this one.
+            DebugLog.Log($"PathFindingTools CreateWithName {mapName} came after {s_mapName} was asked for, and is not opened");
         else
             Open(mapName, data, callback);
     }

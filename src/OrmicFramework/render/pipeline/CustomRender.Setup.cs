@@ -121,8 +121,9 @@ public sealed partial class CustomRender
             m_FinalPostProcessPass!.SetupFinalPass(finalSource);
             EnqueueIf(switches.m_FinalPostProcessPass, m_FinalPostProcessPass);
         }
-        else if (!drawsOnTarget && (hasAfterPasses || !frame.PostProcessing))
+        else if (!drawsOnTarget && (hasAfterPasses || frame.HasCaptureActions || !frame.PostProcessing))
         {
+            // Post-processing that left its result aside, for the capture or a later pass, leaves it to this blit.
             m_FinalBlitPass.Setup(finalSource);
             Enqueue(m_FinalBlitPass);
         }

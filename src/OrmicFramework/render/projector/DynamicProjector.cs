@@ -65,14 +65,18 @@ public sealed class DynamicProjector : Component
 
     public void Clear() => _shadowCasterList.Clear();
 
-    /// <summary>Makes the shadow texture anew, with the present size and wrap mode.</summary>
+    /// <summary>
+    /// Makes the shadow texture anew, with the present size and wrap mode. A size that no texture can have is refused
+    /// before the old texture goes, so that the light camera never draws onto the screen.
+    /// </summary>
     public void ResetRT()
     {
         if (_projector == null || _lightCamera == null)
             return;
 
+        var texture = RenderTexture.GetTemporary(rtSize, rtSize, 0, TextureFormat.R8);
         ReleaseTexture();
-        _shadowTex = RenderTexture.GetTemporary(rtSize, rtSize, 0, TextureFormat.R8);
+        _shadowTex = texture;
         _shadowTex.Wrap = rtWrapMode;
         _lightCamera.TargetTexture = _shadowTex;
         _projector.Material?.SetTexture("_ShadowTex", _shadowTex);
