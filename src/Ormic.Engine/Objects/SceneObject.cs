@@ -59,10 +59,6 @@ public sealed partial class SceneObject : EngineObject
             .FirstOrDefault(found => found is { ActiveInHierarchy: true });
     }
 
-    /// <summary>Every active object with that tag.</summary>
-    public static SceneObject[] FindTagged(string tag) =>
-        [.. Scene.AllRoots().SelectMany(root => root.ActiveTree()).Where(found => found.Tag == tag)];
-
     public void SetActive(bool active)
     {
         ThrowIfDestroyed();
