@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
+using System.Text;
 
 namespace Ormic.Scripting;
 
@@ -63,5 +65,40 @@ public readonly unsafe partial struct LuaStack
                 Env.Objects.Push(this, value);
                 break;
         }
+    }
+
+    internal void PushBytes(ReadOnlySpan<byte> bytes)
+    {
+        fixed (byte* start = bytes)
+            lua_pushlstring(State, start, (nuint)bytes.Length);
+    }
+
+    internal void PushText(string text)
+    {
+        if (LuaText.OriginalOf(text) is { } original)
+        {
+            PushBytes(original);
+            return;
+        }
+
+        var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
+        PushBytes(buffer.AsSpan(0, Encoding.UTF8.GetBytes(text, buffer)));
+        ArrayPool<byte>.Shared.Return(buffer);
+    }
+
+    /// <summary>Pushes a new table of named functions.</summary>
+    internal void PushLibrary(string name, params ReadOnlySpan<(string Name, LuaCallback Body)> functions)
+    {
+        lua_createtable(State, 0, functions.Length);
+        foreach (var function in functions)
+            SetField(function.Name, new CallbackFunction($"{name}.{function.Name}", function.Body));
+    }
+
+    /// <summary>Sets a field of the table on top of the stack.</summary>
+    internal void SetField<T>(string name, T value)
+    {
+        PushText(name);
+        Push(value);
+        lua_rawset(State, -3);
     }
 }

@@ -93,6 +93,27 @@ public readonly unsafe partial struct LuaStack
     internal bool IsDestroyed(int index) =>
         Userdata.At(State, index, Userdata.ObjectTag) is not null && LiveObjectAt(index) is null;
 
+    /// <summary>The bytes of a string, valid while it stays on the stack.</summary>
+    internal ReadOnlySpan<byte> Bytes(int index)
+    {
+        if (TypeAt(index) != LuaType.String)
+            throw Mismatch(index, "string");
+
+        nuint length;
+        var bytes = lua_tolstring(State, index, &length);
+        return new(bytes, checked((int)length));
+    }
+
+    internal string Text(int index) => LuaText.Decode(Bytes(index));
+
+    /// <summary>True for a number with an exact integer value.</summary>
+    internal bool TryInteger(int index, out long value)
+    {
+        int exact;
+        value = lua_tointegerx(State, index, &exact);
+        return exact != 0 && TypeAt(index) == LuaType.Number;
+    }
+
     private object? LiveObjectAt(int index)
     {
         var head = Userdata.At(State, index, Userdata.ObjectTag);

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text;
 
 namespace Ormic.Scripting;
@@ -47,27 +46,6 @@ public readonly unsafe partial struct LuaStack
             throw new LuaException("stack overflow");
     }
 
-    /// <summary>The bytes of a string, valid while it stays on the stack.</summary>
-    internal ReadOnlySpan<byte> Bytes(int index)
-    {
-        if (TypeAt(index) != LuaType.String)
-            throw Mismatch(index, "string");
-
-        nuint length;
-        var bytes = lua_tolstring(State, index, &length);
-        return new(bytes, checked((int)length));
-    }
-
-    internal string Text(int index) => LuaText.Decode(Bytes(index));
-
-    /// <summary>True for a number with an exact integer value.</summary>
-    internal bool TryInteger(int index, out long value)
-    {
-        int exact;
-        value = lua_tointegerx(State, index, &exact);
-        return exact != 0 && TypeAt(index) == LuaType.Number;
-    }
-
     /// <summary>How many named parameters a function has.</summary>
     internal int ParameterCount(int index)
     {
@@ -89,41 +67,6 @@ public readonly unsafe partial struct LuaStack
         return isLost
             ? throw new InvalidOperationException("The table changed while it was read.")
             : lua_next(State, table) != 0;
-    }
-
-    internal void PushBytes(ReadOnlySpan<byte> bytes)
-    {
-        fixed (byte* start = bytes)
-            lua_pushlstring(State, start, (nuint)bytes.Length);
-    }
-
-    internal void PushText(string text)
-    {
-        if (LuaText.OriginalOf(text) is { } original)
-        {
-            PushBytes(original);
-            return;
-        }
-
-        var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
-        PushBytes(buffer.AsSpan(0, Encoding.UTF8.GetBytes(text, buffer)));
-        ArrayPool<byte>.Shared.Return(buffer);
-    }
-
-    /// <summary>Pushes a new table of named functions.</summary>
-    internal void PushLibrary(string name, params ReadOnlySpan<(string Name, LuaCallback Body)> functions)
-    {
-        lua_createtable(State, 0, functions.Length);
-        foreach (var function in functions)
-            SetField(function.Name, new CallbackFunction($"{name}.{function.Name}", function.Body));
-    }
-
-    /// <summary>Sets a field of the table on top of the stack.</summary>
-    internal void SetField<T>(string name, T value)
-    {
-        PushText(name);
-        Push(value);
-        lua_rawset(State, -3);
     }
 
     /// <summary>Gives the value on top of the stack a metatable from the registry.</summary>

@@ -24,8 +24,6 @@ public sealed class AssetKind
 
     public IReadOnlyList<string> Extensions { get; }
 
-    public bool IsJson => Read is null;
-
     internal string Folder { get; private init; } = "";
 
     internal Func<byte[], Asset>? Read { get; }

@@ -5,6 +5,9 @@ namespace Ormic.Engine.Assets;
 /// <summary>All the content that is open or loaded.</summary>
 public static class AssetLibrary
 {
+    /// <summary>How many full collections one unloading may take when other threads keep collecting too.</summary>
+    private const int MostRounds = 3;
+
     /// <summary>How many assets that came from content are alive.</summary>
     public static int LoadedCount => Registry.Loaded.Count(asset => !asset.IsDestroyed);
 
@@ -34,9 +37,24 @@ public static class AssetLibrary
 
     private static void DestroyUnreferenced()
     {
+        for (var round = 0; round < MostRounds; round++)
+        {
+            if (JudgeOnce())
+                return;
+        }
+    }
+
+    /// <summary>
+    /// Destroys what nothing refers to. False when another collection, which any thread may set off, came in between:
+    /// it may have run the lifeboat's finaliser early, and then every asset looked referenced and was kept.
+    /// </summary>
+    private static bool JudgeOnce()
+    {
         var rescued = new List<EngineObject>();
+        var collections = GC.CollectionCount(0);
         var watches = LetGo(rescued);
         GC.Collect();
+        var isAlone = GC.CollectionCount(0) == collections + 1;
         GC.WaitForPendingFinalizers();
 
         for (var i = 0; i < rescued.Count; i++)
@@ -46,14 +64,18 @@ public static class AssetLibrary
             else
                 EngineObject.DestroyNow(rescued[i]);
         }
+
+        return isAlone;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference[] LetGo(List<EngineObject> rescued)
     {
+        // The lifeboat comes last: a collection that an allocation after it set off would run its finaliser early.
         var assets = Registry.DisownAll();
+        var watches = Array.ConvertAll(assets, asset => new WeakReference(asset));
         _ = new Lifeboat(assets, rescued);
-        return Array.ConvertAll(assets, asset => new WeakReference(asset));
+        return watches;
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ namespace Ormic.Engine.Assets;
 public static class Template
 {
     /// <summary>A copy in the template's own pose, under <paramref name="parent"/> or else in the active scene.</summary>
-    public static SceneObject Instantiate(SceneObject template, Transform? parent = null) => Wake(Copy(template), parent);
+    public static SceneObject Instantiate(SceneObject template, Transform? parent = null) => Copy(template).Place(parent);
 
     /// <summary>A copy that has this world pose before any of its components runs.</summary>
     public static SceneObject Instantiate(
@@ -13,22 +13,13 @@ public static class Template
         var copy = Copy(template);
         copy.Transform.LocalPosition = parent == null ? position : parent.InverseTransformPoint(position);
         copy.Transform.LocalRotation = parent == null ? rotation : Quaternion.Conjugate(parent.Rotation) * rotation;
-        return Wake(copy, parent);
+        return copy.Place(parent);
     }
 
     private static SceneObject Copy(SceneObject template)
     {
         var copy = template.CloneDormant();
         copy.Name += "(Clone)";
-        return copy;
-    }
-
-    private static SceneObject Wake(SceneObject copy, Transform? parent)
-    {
-        if (parent == null)
-            Scene.Active.Add(copy);
-        else
-            copy.Transform.SetParent(parent, keepWorldPose: false);
         return copy;
     }
 }

@@ -1,15 +1,8 @@
-using Ormic.Engine.Rendering;
-
 namespace Ormic.Engine.Effects;
 
 /// <summary>The base of the components that effect content is put together from.</summary>
 public abstract class EffectComponent : Component
 {
-    /// <summary>The object's mesh renderer, if it has one.</summary>
-    public MeshRenderer? MeshSlot => field != null ? field : field = GetComponent<MeshRenderer>();
-
-    public static bool IsActive(SceneObject? target) => target != null && target.ActiveInHierarchy;
-
     /// <summary>1 while an animation runs towards its end, 0 after it, and -1 where there is no end to wait for.</summary>
     public virtual int GetAnimationState() => -1;
 

@@ -27,14 +27,6 @@ public sealed class EntityQuery(EntityWorld world, Access access)
         return CollectionsMarshal.AsSpan(_views);
     }
 
-    public int Count()
-    {
-        var count = 0;
-        foreach (var chunk in Chunks())
-            count += chunk.Entities.Length;
-        return count;
-    }
-
     public void DestroyAll()
     {
         var chunks = Chunks();

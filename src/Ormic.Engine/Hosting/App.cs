@@ -31,8 +31,6 @@ public static class App
         set => Loop.RunInBackground = value;
     }
 
-    public static bool IsFocused => Loop.IsFocused;
-
     public static bool IsQuitting => Loop.ExitStatus is not null;
 
     private static EngineLoop Loop => EngineLoop.Current;

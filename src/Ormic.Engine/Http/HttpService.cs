@@ -14,7 +14,8 @@ internal sealed class HttpService : IDisposable
 
     public HttpService() => EngineLoop.Current.On(FramePhase.Begin, DeliverEvents);
 
-    public int ConnectionsPerServer { get; } = Math.Max(1, App.Setting("http.connections", 6));
+    /// <summary>How many requests one server gets at a time; the others wait.</summary>
+    private int ConnectionsPerServer { get; } = Math.Max(1, App.Setting("http.connections", 6));
 
     public HttpTransport Transport { get; } = new();
 

@@ -59,10 +59,6 @@ public sealed partial class SceneObject : EngineObject
             .FirstOrDefault(found => found is { ActiveInHierarchy: true });
     }
 
-    /// <summary>Every active object with that tag.</summary>
-    public static SceneObject[] FindTagged(string tag) =>
-        [.. Scene.AllRoots().SelectMany(root => root.ActiveTree()).Where(found => found.Tag == tag)];
-
     public void SetActive(bool active)
     {
         ThrowIfDestroyed();
@@ -77,21 +73,23 @@ public sealed partial class SceneObject : EngineObject
     /// Copies this tree, with its names and local pose, under <paramref name="parent"/> or else into the active
     /// scene. Components keep their <see cref="AuthoredMember"/>s.
     /// </summary>
-    public SceneObject Clone(Transform? parent = null)
-    {
-        var copy = CloneDormant();
-        if (parent == null)
-            Scene.Active.Add(copy);
-        else
-            copy.Transform.SetParent(parent, keepWorldPose: false);
-        return copy;
-    }
+    public SceneObject Clone(Transform? parent = null) => CloneDormant().Place(parent);
 
     /// <summary>As <see cref="Clone"/>, for a caller that must adjust the copy before it wakes.</summary>
     public SceneObject CloneDormant()
     {
         ThrowIfDestroyed();
         return TreeCopier.Copy(this);
+    }
+
+    /// <summary>Puts a dormant copy under <paramref name="parent"/> or else into the active scene, which wakes it.</summary>
+    internal SceneObject Place(Transform? parent)
+    {
+        if (parent == null)
+            Scene.Active.Add(this);
+        else
+            Transform.SetParent(parent, keepWorldPose: false);
+        return this;
     }
 
     /// <summary>Offers a named message to each component of this object, if active; returns whether any took it.</summary>

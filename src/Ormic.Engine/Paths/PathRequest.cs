@@ -19,8 +19,6 @@ public sealed class PathRequest
     /// <summary>The graph as it was when the search was asked for.</summary>
     public GridGraph? Graph { get; }
 
-    public bool IsDone => _isDone;
-
     /// <summary>Whether an end has no walkable node within reach, or no path joins the two.</summary>
     public bool HasFailed => Done()._points is null;
 

@@ -56,8 +56,6 @@ public static class Collisions
     /// </summary>
     public static int MaskFor(int layer) => ~World.IgnoredLayers[layer];
 
-    public static bool IgnoresLayers(int first, int second) => !Layers.Contains(MaskFor(first), second);
-
     public static void IgnoreLayers(int first, int second, bool ignore = true)
     {
         var table = World.IgnoredLayers;

@@ -15,8 +15,6 @@ public sealed class TweenSequence : Tween
     /// <summary>Plays it together with the one that was added last.</summary>
     public TweenSequence Join(Tween tween) => Insert(_parts is [.., var last] ? last.Start : 0, tween);
 
-    public TweenSequence AppendInterval(float seconds) => Append(Tweens.Delay(seconds, null));
-
     public TweenSequence AppendCallback(Action callback) => Append(Tweens.Delay(0, callback));
 
     public TweenSequence Insert(float start, Tween tween)

@@ -26,20 +26,10 @@ public static class Tweens
     public static Tween TweenLocalPosition(this Transform target, Vector3 end, float duration) =>
         ToVector(() => target.LocalPosition, value => target.LocalPosition = value, end, duration).SetTarget(target);
 
-    public static Tween TweenScale(this Transform target, Vector3 end, float duration) =>
-        ToVector(() => target.LocalScale, value => target.LocalScale = value, end, duration).SetTarget(target);
-
-    /// <summary>The short way round, to angles in degrees relative to the parent.</summary>
-    public static Tween TweenRotation(this Transform target, Vector3 eulerAngles, float duration) =>
-        Play(() => target.LocalRotation, value => target.LocalRotation = value, Rotations.FromEuler(eulerAngles), duration, Quaternion.Slerp)
-            .SetTarget(target);
-
     /// <summary>A tween that changes nothing, and calls back at its end.</summary>
     public static Tween Delay(float seconds, Action? callback) => ToFloat(static () => 0, static _ => { }, 0, seconds).OnComplete(callback);
 
     public static TweenSequence NewSequence() => Play(new TweenSequence());
-
-    public static bool IsTweening(object target) => Of(target).Count > 0;
 
     public static void Complete(object target) => Of(target).ForEach(tween => tween.Complete());
 

@@ -16,7 +16,10 @@ public sealed class WindowTests
         game.StartOn(screen, "--set", "window.width=1600", "--set", "window.height=1000");
 
         Picture shown = null!;
-        Patience.WaitUntil(() => (shown = screen.Capture()).At(0.75, 0.9).B > 0.9, "the first frame");
+        // A capture may catch the window while a frame is still being copied in, so both ends must show it.
+        Patience.WaitUntil(
+            () => (shown = screen.Capture()) is var picture && picture.At(0.75, 0.1).B > 0.9 && picture.At(0.75, 0.9).B > 0.9,
+            "a whole first frame");
         shown.AssertColor(0.25, 0.25, Color.White);
         shown.AssertColor(0.25, 0.75, new Color(0, 0, 1));
         shown.AssertColor(0.25, 0.04, Color.Black);

@@ -23,8 +23,6 @@ public sealed class LineRenderer : RibbonRenderer
         _points.AddRange(points);
     }
 
-    public void SetPoint(int index, Vector3 point) => _points[index] = point;
-
     private protected override Vector3 WorldPoint(int index) =>
         InWorldSpace ? _points[index] : Transform.TransformPoint(_points[index]);
 }

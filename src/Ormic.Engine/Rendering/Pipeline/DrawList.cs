@@ -42,7 +42,7 @@ public sealed class DrawList
     {
         Camera = camera;
         _entries.Clear();
-        var (frustum, mask, frame) = (new Frustum(viewProjection), camera.CullingMask, GameTime.FrameCount);
+        var (frustum, mask) = (new Frustum(viewProjection), camera.CullingMask);
         var (eye, forward, flat) = (camera.Transform.Position, camera.Transform.Forward, camera.Orthographic);
 
         // By index, as a renderer may switch others on and off while it submits.
@@ -62,7 +62,6 @@ public sealed class DrawList
                 var offset = (_next.Bounds?.Center ?? renderer.Transform.Position) - eye;
                 _next.Distance = flat ? Vector3.Dot(offset, forward) : offset.LengthSquared();
                 _next.Renderer = renderer;
-                renderer.SeenInFrame = frame;
                 if (renderer.LightmapIndex >= 0 || renderer.OwnValues is not null)
                     ApplyLightmap(renderer);
                 renderer.Submit(this);

@@ -68,14 +68,9 @@ public abstract class Renderer : Component
     /// <summary>Values and keywords that hold over the materials', for this renderer alone.</summary>
     public ShaderValues Values => OwnValues ??= new ShaderValues();
 
-    /// <summary>Whether a camera drew it, or its shadow, in this frame or the one before.</summary>
-    public bool IsVisible => GameTime.FrameCount - SeenInFrame <= 1;
-
     internal ShaderValues? OwnValues { get; private set; }
 
     internal int SortingRank { get; private set; } = SortingLayers.RankOf(SortingLayers.Default);
-
-    internal int SeenInFrame { get; set; } = -2;
 
     /// <summary><see cref="SharedMaterials"/> without the copy.</summary>
     protected ReadOnlySpan<Material?> MaterialSpan => _materials;

@@ -30,8 +30,6 @@ public abstract class Scroller : Panel, IUiTask
         }
     }
 
-    public Color BarColor { get => _bar.Fill; set => _bar.Fill = value; }
-
     public bool IsGliding => !_grabbed && Math.Abs(_speed) > RestSpeed;
 
     public UiSignal Scrolled => SignalOf(UiEventKind.Scrolled);
