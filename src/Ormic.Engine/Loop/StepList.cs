@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Ormic.Engine;
 
 /// <summary>
@@ -8,18 +6,31 @@ namespace Ormic.Engine;
 /// </summary>
 internal sealed class StepList(StepKind kind)
 {
-    private readonly List<Component?> _components = [];
+    private Component?[] _items = [];
+    private int _count;
     private bool _hasHoles;
+
+    /// <summary>
+    /// The array that a pass walks, while one does. An addition may replace the list's own array meanwhile, so a
+    /// removal clears its slot in both.
+    /// </summary>
+    private Component?[]? _walked;
 
     public void Add(Component component)
     {
-        component.Slots[(int)kind] = _components.Count;
-        _components.Add(component);
+        if (_count == _items.Length)
+            Array.Resize(ref _items, Math.Max(16, 2 * _count));
+
+        component.Slots[(int)kind] = _count;
+        _items[_count++] = component;
     }
 
     public void Remove(Component component)
     {
-        _components[component.Slots[(int)kind]] = null;
+        var slot = component.Slots[(int)kind];
+        _items[slot] = null;
+        if (_walked is { } walked && slot < walked.Length)
+            walked[slot] = null;
         _hasHoles = true;
     }
 
@@ -30,39 +41,46 @@ internal sealed class StepList(StepKind kind)
 
         // The guard stands outside the loop, so that a pass costs little more than its calls; after a failure the
         // pass goes on with the next component.
-        var end = _components.Count;
-        for (var next = 0; next < end; next++)
+        var walked = _walked = _items;
+        var end = _count;
+        try
         {
-            try
+            for (var next = 0; next < end; next++)
             {
-                RunFrom(ref next, end);
+                try
+                {
+                    RunFrom(walked.AsSpan(0, end), ref next);
+                }
+                catch (Exception failure)
+                {
+                    EngineLog.Exception(failure);
+                }
             }
-            catch (Exception failure)
-            {
-                EngineLog.Exception(failure);
-            }
+        }
+        finally
+        {
+            _walked = null;
         }
     }
 
-    private void RunFrom(ref int next, int end)
+    private void RunFrom(Span<Component?> components, ref int next)
     {
-        var components = _components;
         switch (kind)
         {
             case StepKind.Frame:
-                for (; next < end; next++)
+                for (; next < components.Length; next++)
                     components[next]?.Step(StepKind.Frame);
                 break;
             case StepKind.Late:
-                for (; next < end; next++)
+                for (; next < components.Length; next++)
                     components[next]?.Step(StepKind.Late);
                 break;
             case StepKind.Fixed:
-                for (; next < end; next++)
+                for (; next < components.Length; next++)
                     components[next]?.Step(StepKind.Fixed);
                 break;
             default:
-                for (; next < end; next++)
+                for (; next < components.Length; next++)
                     components[next]?.Step(StepKind.Gui);
                 break;
         }
@@ -71,17 +89,17 @@ internal sealed class StepList(StepKind kind)
     private void CloseHoles()
     {
         var kept = 0;
-        var components = CollectionsMarshal.AsSpan(_components);
-        foreach (var component in components)
+        foreach (var component in _items.AsSpan(0, _count))
         {
             if (component is null)
                 continue;
 
             component.Slots[(int)kind] = kept;
-            components[kept++] = component;
+            _items[kept++] = component;
         }
 
-        CollectionsMarshal.SetCount(_components, kept);
+        Array.Clear(_items, kept, _count - kept);
+        _count = kept;
         _hasHoles = false;
     }
 }
