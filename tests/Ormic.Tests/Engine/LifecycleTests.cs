@@ -32,6 +32,36 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_switched_off_by_an_earlier_one_misses_the_rest_of_the_pass_even_when_many_came_back()
+    {
+        using var engine = new TestEngine();
+        var first = new SceneObject().AddComponent<Probe>();
+        var last = new SceneObject().AddComponent<Probe>();
+        List<Probe> Many() => [.. Enumerable.Range(0, 1000).Select(_ => new SceneObject().AddComponent<Probe>())];
+        var resting = Many();
+        engine.Step();
+        resting.ForEach(probe => probe.Enabled = false);
+        engine.Step();
+        Many();
+        engine.Step();
+
+        // So many come back that the list of those that take steps must grow in the middle of the pass.
+        first.React = heard =>
+        {
+            if (heard != "frame")
+                return;
+
+            first.React = null;
+            resting.ForEach(probe => probe.Enabled = true);
+            last.Enabled = false;
+        };
+        last.Heard.Clear();
+        engine.Step();
+
+        Assert.DoesNotContain("frame", last.Heard);
+    }
+
+    [Fact]
     public void Whatever_callbacks_do_to_the_scene_each_component_hears_a_well_formed_life() => Gen.Int.Sample(seed =>
     {
         var random = new Random(seed);
