@@ -5,8 +5,8 @@ namespace Ormic.Engine.Assets;
 /// <summary>All the content that is open or loaded.</summary>
 public static class AssetLibrary
 {
-    /// <summary>How many full collections one unloading may take when other threads keep collecting too.</summary>
-    private const int MostRounds = 3;
+    /// <summary>How many full collections one unloading may take.</summary>
+    private const int MostRounds = 4;
 
     /// <summary>How many assets that came from content are alive.</summary>
     public static int LoadedCount => Registry.Loaded.Count(asset => !asset.IsDestroyed);
@@ -37,25 +37,16 @@ public static class AssetLibrary
 
     private static void DestroyUnreferenced()
     {
-        for (var round = 0; round < MostRounds; round++)
-        {
-            if (JudgeOnce())
-                return;
-        }
-    }
-
-    /// <summary>
-    /// Destroys what nothing refers to. False when another collection, which any thread may set off, came in between:
-    /// it may have run the lifeboat's finaliser early, and then every asset looked referenced and was kept.
-    /// </summary>
-    private static bool JudgeOnce()
-    {
         var rescued = new List<EngineObject>();
-        var collections = GC.CollectionCount(0);
         var watches = LetGo(rescued);
-        GC.Collect();
-        var isAlone = GC.CollectionCount(0) == collections + 1;
-        GC.WaitForPendingFinalizers();
+
+        // One full collection is enough unless another thread's collection came in between; then the lifeboat waits
+        // for the next, so that a few more rounds always bring it ashore.
+        for (var round = 0; round < MostRounds && rescued.Count < watches.Length; round++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
 
         for (var i = 0; i < rescued.Count; i++)
         {
@@ -64,17 +55,15 @@ public static class AssetLibrary
             else
                 EngineObject.DestroyNow(rescued[i]);
         }
-
-        return isAlone;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference[] LetGo(List<EngineObject> rescued)
     {
-        // The lifeboat comes last: a collection that an allocation after it set off would run its finaliser early.
         var assets = Registry.DisownAll();
         var watches = Array.ConvertAll(assets, asset => new WeakReference(asset));
-        _ = new Lifeboat(assets, rescued);
+        if (assets.Length > 0)
+            _ = new Lifeboat(assets, rescued, GC.CollectionCount(2));
         return watches;
     }
 
@@ -82,8 +71,18 @@ public static class AssetLibrary
     /// Carries the assets through a collection without counting as a reference to them: weak references are cleared
     /// before finalisers bring anything back, and an unreferenced asset must still give up what it holds.
     /// </summary>
-    private sealed class Lifeboat(EngineObject[] assets, List<EngineObject> shore)
+    /// <remarks>
+    /// Only a full collection judges every asset: a smaller one, set off by any thread, may find the lifeboat adrift
+    /// while the assets, older than it, were not looked at. Then it puts out again and waits for a full one.
+    /// </remarks>
+    private sealed class Lifeboat(EngineObject[] assets, List<EngineObject> shore, int fullCollectionsBefore)
     {
-        ~Lifeboat() => shore.AddRange(assets);
+        ~Lifeboat()
+        {
+            if (GC.CollectionCount(2) == fullCollectionsBefore)
+                GC.ReRegisterForFinalize(this);
+            else
+                shore.AddRange(assets);
+        }
     }
 }

@@ -120,6 +120,48 @@ public class AssetTests
     }
 
     [Fact]
+    public void UnloadUnusedStillJudgesWhileOtherThreadsKeepCollecting()
+    {
+        using var engine = new TestEngine();
+        var bundle = ContentBundle.Open(engine.Data.Write("thing.ab", BundleOf(Painted)))!;
+        var instance = Spawn(bundle);
+
+        // Another thread's allocations set off small collections all the time, also between the start of the judging
+        // and its full collection.
+        var stop = false;
+        var busy = new Thread(() =>
+        {
+            while (!Volatile.Read(ref stop))
+                GC.KeepAlive(new byte[512]);
+        })
+        { IsBackground = true };
+        busy.Start();
+        try
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                AssetLibrary.UnloadUnused();
+                engine.Step();
+                Assert.True(AssetLibrary.LoadedCount == 1, $"after {i + 1} unloadings, {AssetLibrary.LoadedCount} are loaded");
+                Load(bundle);
+            }
+        }
+        finally
+        {
+            Volatile.Write(ref stop, true);
+            busy.Join();
+        }
+
+        Assert.False(instance.GetComponent<Renderer>()!.SharedMaterial!.IsDestroyed);
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static SceneObject Spawn(ContentBundle bundle) => Template.Instantiate(bundle.Load<SceneObject>("Thing")!);
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static void Load(ContentBundle bundle) => Assert.NotNull(bundle.Load<SceneObject>("Thing"));
+    }
+
+    [Fact]
     public void ADamagedBundleIsRefusedWithoutALargeAllocation()
     {
         const int checksumStart = 8, bodyStart = 40;
