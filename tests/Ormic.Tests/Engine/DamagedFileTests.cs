@@ -1,0 +1,66 @@
+using Ormic.Engine.Platform;
+
+namespace Ormic.Tests.Engine;
+
+/// <summary>What a run finds in its data folder after a kill, a full disk or a hand edit never stops it.</summary>
+public sealed class DamagedFileTests
+{
+    public static TheoryData<string, string> Damages => new()
+    {
+        { "settings.json", "" },
+        { "settings.json", "{ \"a\": { \"Int\": 1 }, \"b\": " },
+        { "settings.json", "\u0001\u00ff\u0080garbage" },
+        { "settings.json", "[1, 2]" },
+        { "settings.json", "null" },
+        { "settings.json", """{ "a": null, "b": {}, "c": { "Int": "x" } }""" },
+        { "notifications.json", "" },
+        { "notifications.json", """{ "lastId": 3, "scheduled": { "1": """ },
+        { "notifications.json", "\u0001\u00ff\u0080garbage" },
+        { "notifications.json", "[]" },
+        { "notifications.json", """{ "channels": null, "scheduled": null }""" },
+        { "notifications.json", """{ "channels": { "c": null }, "scheduled": { "2": null } }""" },
+        { "notifications.json", """{ "scheduled": { "x": { "fireTime": "soon" } } }""" },
+        { "notifications.json", """{ "lastId": 0, "scheduled": { "1": { "title": "old", "fireTime": "2000-01-01T00:00:00+00:00" } } }""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_file_reads_as_absent_and_is_replaced_at_the_next_change(string name, string content)
+    {
+        byte[] replaced;
+        bool survivor;
+        using (var engine = new TestEngine())
+        {
+            engine.Data.Write(name, content);
+            var shown = new List<string?>();
+            engine.Loop.Provide<INotificationPresenter>(new Presenter(shown));
+
+            StoredSettings.SetInt("kept", 7);
+            var schedule = EngineLoop.Service<NotificationSchedule>();
+            schedule.AddChannel(new("c", "C", null, NotificationImportance.High));
+            schedule.Send(new("c", "due", null, engine.Clock.GetUtcNow()));
+            engine.StepUntil(() => { lock (shown) return shown.Contains("due"); });
+
+            // A notification that survived the damage is delivered, and keeps its id from the new one.
+            survivor = content.Contains("old");
+            Assert.Equal(survivor ? ["old", "due"] : ["due"], shown);
+            Assert.Equal(7, StoredSettings.GetInt("kept"));
+            Assert.False(StoredSettings.HasKey("a"));
+            replaced = File.ReadAllBytes(engine.Data[name]);
+        }
+
+        using var next = new TestEngine();
+        next.Data.Write(name, replaced);
+        Assert.Equal(name == "settings.json" ? 7 : 0, StoredSettings.GetInt("kept"));
+        Assert.Equal(name == "settings.json" ? 1 : survivor ? 3 : 2, EngineLoop.Service<NotificationSchedule>().Send(new("c", "next", null, next.Clock.GetUtcNow().AddDays(1))));
+    }
+
+    private sealed class Presenter(List<string?> shown) : INotificationPresenter
+    {
+        public void Show(LocalNotification notification, NotificationImportance importance, Action opened)
+        {
+            lock (shown)
+                shown.Add(notification.Title);
+        }
+    }
+}
