@@ -1,3 +1,4 @@
+using Ormic.Engine.Desktop;
 using Ormic.Engine.Platform;
 
 namespace Ormic.Tests.Engine;
@@ -53,6 +54,29 @@ public sealed class DamagedFileTests
         next.Data.Write(name, replaced);
         Assert.Equal(name == "settings.json" ? 7 : 0, StoredSettings.GetInt("kept"));
         Assert.Equal(name == "settings.json" ? 1 : survivor ? 3 : 2, EngineLoop.Service<NotificationSchedule>().Send(new("c", "next", null, next.Clock.GetUtcNow().AddDays(1))));
+    }
+
+    [Fact]
+    public void A_key_is_never_open_to_others_even_after_a_kill()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using var folder = new TempFolder();
+        UnixFileMode? draftMode = null;
+        AtomicFile.Write(folder["secret"], draft => draftMode = File.GetUnixFileMode(((FileStream)draft).Name), OwnerOnly);
+        Assert.Equal(OwnerOnly, draftMode);
+        Assert.Equal(OwnerOnly, File.GetUnixFileMode(folder["secret"]));
+
+        // What a run leaves when it is ended after its key reached the disk and before the key was closed.
+        var key = folder.Write("keys/settings.key", Enumerable.Range(0, 32).Select(i => (byte)i).ToArray());
+        File.SetUnixFileMode(folder["keys"], UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        File.SetUnixFileMode(key, OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        Assert.Equal(File.ReadAllBytes(key), new FileKeyStore(folder.Path).GetKey("settings", 32));
+        Assert.Equal(OwnerOnly, File.GetUnixFileMode(key));
+        Assert.Equal(OwnerOnly | UnixFileMode.UserExecute, File.GetUnixFileMode(folder["keys"]));
     }
 
     private sealed class Presenter(List<string?> shown) : INotificationPresenter
