@@ -57,6 +57,53 @@ public sealed class DamagedFileTests
     }
 
     [Fact]
+    public void What_a_killed_run_was_writing_is_whole_at_the_next_start()
+    {
+        var seed = Random.Shared.Next();
+        TestContext.Current.TestOutputHelper!.WriteLine($"seed {seed}");
+        var random = new Random(seed);
+        using var game = TestGame.Scenario("""
+            local U, S, N = Framework.LuaUtils, Engine.StoredSettings, Framework.NotificationManager.Instance
+            local pad = string.rep("x", 100000)
+            local n = S.GetInt("n")
+            if n > 0 then
+                -- The file is written before the setting, so it may be one step ahead.
+                local saved = U.GetLocalFile("n")
+                local m = tonumber(saved:match("^%d+"))
+                assert(m == n or m == n + 1, saved:sub(1, 20) .. " after " .. n)
+                equal(saved, m .. ":" .. pad)
+                assert(N:GetKeyIdentifier("k"))
+            end
+            if Engine.App.Setting("run") == "last" then return assert(n > 0) end
+            print("writing from " .. n)
+            while true do
+                for _ = 1, 4 do
+                    n = n + 1
+                    U.SaveLocalFile("n", n .. ":" .. pad)
+                    S.SetInt("n", n)
+                    S.Save()
+                    N:ScheduleNotification("k", "home", "T", tostring(n), 3600)
+                    print("wrote " .. n)
+                end
+                frames(1)
+            end
+            """);
+
+        for (var kills = 0; kills < 6; kills++)
+        {
+            var run = game.Start();
+            run.WaitForLine("writing from");
+            var writes = random.Next(1, 40);
+            Patience.WaitUntil(() => run.HasEnded || run.Lines.Count(line => line.StartsWith("wrote", StringComparison.Ordinal)) >= writes);
+            run.Kill();
+            Assert.DoesNotContain("stack traceback", run.Output);
+            Assert.DoesNotContain("damaged", run.Output);
+        }
+
+        game.Pass("--set", "run=last");
+    }
+
+    [Fact]
     public void A_key_is_never_open_to_others_even_after_a_kill()
     {
         if (OperatingSystem.IsWindows())
