@@ -57,6 +57,18 @@ public sealed class DamagedFileTests
     }
 
     [Fact]
+    public void A_file_that_an_editor_saved_with_a_byte_order_mark_is_read()
+    {
+        using var engine = new TestEngine();
+        engine.Data.Write("settings.json", "\uFEFF{ \"a\": { \"Int\": 7 } }");
+        engine.Data.Write("notifications.json", "\uFEFF{ \"lastId\": 5 }");
+
+        Assert.Equal(7, StoredSettings.GetInt("a"));
+        Assert.Equal(6, EngineLoop.Service<NotificationSchedule>().Send(new("c", "later", null, engine.Clock.GetUtcNow().AddDays(1))));
+        Assert.Empty(engine.Logged(LogKind.Error));
+    }
+
+    [Fact]
     public void What_a_killed_run_was_writing_is_whole_at_the_next_start()
     {
         var seed = Random.Shared.Next();
