@@ -3,7 +3,7 @@ using Ormic.Engine.Platform;
 
 namespace Ormic.Tests.Engine;
 
-/// <summary>What a run finds in its data folder after a kill, a full disk or a hand edit never stops it.</summary>
+/// <summary>What a run finds in its data folder after a kill or a hand edit never stops the next one.</summary>
 public sealed class DamagedFileTests
 {
     public static TheoryData<string, string> Damages => new()
