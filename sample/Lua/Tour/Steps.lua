@@ -104,6 +104,11 @@ local function night()
     local world = Engine.Entities.EntityWorld.Default
     press("Hud", "Night")
     expect("the snow", function() return not world or world.EntityCount > 10 end)
+    expect("the fireflies", function()
+        local fountain = Night.effects and Night.effects[2]
+        -- Besides the drops, the swarm holds the template that they are copied from.
+        return fountain and fountain.gameObject.Transform:Find("Fireflies").ChildCount > 1
+    end)
     expect("the water's flight", function() return Night.gathered > 0 end)
 end
 
