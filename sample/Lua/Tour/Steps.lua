@@ -104,6 +104,12 @@ local function night()
     local world = Engine.Entities.EntityWorld.Default
     press("Hud", "Night")
     expect("the snow", function() return not world or world.EntityCount > 10 end)
+    local fountain = expect("the fountain", function() return Night.effects and Night.effects[2].gameObject.Transform end)
+    -- Besides the drops, the swarm holds the template that they are copied from.
+    expect("the fireflies", function() return fountain:Find("Fireflies").ChildCount > 1 end)
+    local swirl = fountain:Find("Orb").Owner:GetComponent(typeof(Engine.Rendering.Renderer)).SharedMaterial
+    local start = swirl:GetTextureOffset("_MainTex")
+    expect("the orb's swirl to scroll", function() return swirl:GetTextureOffset("_MainTex") ~= start end)
     expect("the water's flight", function() return Night.gathered > 0 end)
 end
 

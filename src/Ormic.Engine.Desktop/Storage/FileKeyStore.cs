@@ -11,16 +11,19 @@ public sealed class FileKeyStore(string dataPath) : IKeyStore
 
     public byte[] GetKey(string name, int size)
     {
-        // A damaged key opens nothing any more, so it is replaced like a missing one.
+        // A damaged key opens nothing any more, so it is replaced like a missing one. A whole one is closed to others
+        // again, since a run that was ended before it could do so leaves the folder or the file open.
         var path = Path.Join(_folder, $"{name}.key");
-        if (File.Exists(path) && File.ReadAllBytes(path) is var stored && stored.Length == size)
-            return stored;
-
         Directory.CreateDirectory(_folder);
         Restrict(_folder, OwnerOnly | UnixFileMode.UserExecute);
+        if (File.Exists(path) && File.ReadAllBytes(path) is var stored && stored.Length == size)
+        {
+            Restrict(path, OwnerOnly);
+            return stored;
+        }
+
         var key = RandomNumberGenerator.GetBytes(size);
-        AtomicFile.Write(path, key);
-        Restrict(path, OwnerOnly);
+        AtomicFile.Write(path, key, OwnerOnly);
         return key;
     }
 

@@ -34,16 +34,18 @@ internal sealed class JobQueue(List<Archetype> archetypes, int workers) : IDispo
 
     public void CompleteFor(Access access)
     {
+        MainThread.Assert();
         if (_pending.ConflictsWith(access))
             Complete();
     }
 
+    // Every operation of the world passes through this or CompleteFor, so a job that reaches for the world is caught.
     public void Complete()
     {
+        MainThread.Assert();
         if (_jobs.Count == 0)
             return;
 
-        MainThread.Assert();
         foreach (var archetype in archetypes)
         {
             if (archetype.Components.Overlaps(_pending.All))

@@ -24,6 +24,7 @@ public abstract class EngineObject
     /// <summary>Destroys at the end of this frame, or of the frame that ends <paramref name="delay"/> game seconds.</summary>
     public static void Destroy(EngineObject? target, float delay = 0)
     {
+        MainThread.Assert();
         if (target is { IsDying: false })
             EngineLoop.Current.Destructions.Add(target, delay);
     }

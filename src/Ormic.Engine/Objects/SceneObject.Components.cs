@@ -19,6 +19,7 @@ public sealed partial class SceneObject
 
     public Component AddComponent(Type type)
     {
+        MainThread.Assert();
         if (IsDying)
             throw new InvalidOperationException($"{this} has been destroyed.");
         if (!type.IsSubclassOf(typeof(Component)) || type.IsAbstract || type == typeof(Transform))

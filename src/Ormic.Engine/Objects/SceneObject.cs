@@ -11,6 +11,7 @@ public sealed partial class SceneObject : EngineObject
 
     private SceneObject(string name, Scene? scene)
     {
+        MainThread.Assert();
         Name = name;
         Transform = new Transform { Owner = this };
         _components = [Transform];

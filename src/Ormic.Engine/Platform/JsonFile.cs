@@ -10,13 +10,20 @@ public static class JsonFile
     {
         try
         {
-            return File.Exists(path) ? JsonSerializer.Deserialize<T>(File.ReadAllBytes(path), Format) ?? new() : new();
+            return File.Exists(path) ? JsonSerializer.Deserialize<T>(ReadUtf8(path).Span, Format) ?? new() : new();
         }
         catch (JsonException failure)
         {
             EngineLog.Error($"{path} is damaged and starts empty: {failure.Message}");
             return new();
         }
+    }
+
+    /// <summary>The file's bytes without the byte order mark that some text editors put first.</summary>
+    internal static ReadOnlyMemory<byte> ReadUtf8(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        return bytes.AsMemory(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
     }
 
     public static void Save<T>(string path, T state) =>

@@ -47,7 +47,7 @@ internal sealed partial class SettingsFile : IDisposable
         try
         {
             return File.Exists(path)
-                ? JsonSerializer.Deserialize(File.ReadAllBytes(path), Json.Default.DictionaryStringValue) ?? []
+                ? JsonSerializer.Deserialize(Platform.JsonFile.ReadUtf8(path).Span, Json.Default.DictionaryStringValue) ?? []
                 : [];
         }
         catch (JsonException failure)

@@ -97,4 +97,22 @@ public sealed class StoreTests
 
         game.Pass(PlatformGame.Set([.. Price, "run=after"]));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"gems\": \"receipt")]
+    [InlineData("[\"gems\"]")]
+    [InlineData("{\"gems\": null}")]
+    public void ADamagedRecordOfPurchasesReadsAsEmpty(string stored)
+    {
+        using var game = PlatformGame.Scenario(Open + """
+            open()
+            hear(READY)
+            store:InitiatePurchase("g1", "gems")
+            hear "bought gems Sandbox receipt-X:gems:g1 T=g1"
+            """);
+        game.Folder.Write("data/sandbox/store.json", stored);
+
+        game.Pass(PlatformGame.Set(Price));
+    }
 }

@@ -16,7 +16,7 @@ public sealed class NotificationSchedule : IDisposable
 
     public NotificationSchedule()
     {
-        _state = JsonFile.Load<State>(_path);
+        _state = JsonFile.Load<State>(_path).Mended();
         EngineLoop.Current.On(FramePhase.Begin, DeliverDue);
 
         // A minimised game runs no frames, and that is when a notification matters most.
@@ -110,8 +110,20 @@ public sealed class NotificationSchedule : IDisposable
     {
         public int LastId { get; set; }
 
-        public Dictionary<string, NotificationChannel> Channels { get; init; } = [];
+        public Dictionary<string, NotificationChannel> Channels { get; set; } = [];
 
-        public Dictionary<int, LocalNotification> Scheduled { get; init; } = [];
+        public Dictionary<int, LocalNotification> Scheduled { get; set; } = [];
+
+        /// <summary>
+        /// Drops the nulls that an edited or damaged file may hold in place of objects, and keeps an id that is
+        /// still scheduled from being handed out again.
+        /// </summary>
+        public State Mended()
+        {
+            Channels = (Channels ?? []).Where(pair => pair.Value is not null).ToDictionary();
+            Scheduled = (Scheduled ?? []).Where(pair => pair.Value is not null).ToDictionary();
+            LastId = Scheduled.Keys.Append(LastId).Max();
+            return this;
+        }
     }
 }

@@ -10,6 +10,7 @@ public abstract partial class Widget : IDisposable
 
     private protected Widget(Visual visual)
     {
+        MainThread.Assert();
         Visual = visual;
         visual.Owner = this;
     }
