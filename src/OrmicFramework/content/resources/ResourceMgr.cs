@@ -27,6 +27,7 @@ public sealed partial class ResourceMgr : SingletonComponent<ResourceMgr>, IMana
         AssetBundleNode.AbandonRequests();
         AssetBundleContainer.ForgetAll();
         ResLoadPerFrameTool.StopAtionByPerFrame();
+        PathFindingTools.AbandonLoads();
         LuaUtils.EffectDetailCB = null;
 
         GamePools.Instance.clearAll(reduceSize: true);
