@@ -146,6 +146,9 @@ public class MainLoopTests
                 Framework.ResLoadPerFrameTool.DoActionByPerFrame { function() end, old "action" }
                 Framework.AsyncLoader.Instance:RegistTaskList(old "task", nil, 1)
                 Engine.Tweening.Tweens.Delay(0.1, old "tween")
+                Framework.LuaManager.Instance._gcBattleTimes = 1
+                Framework.LuaManager.Instance:ClearResource(old "clean-up")
+                Framework.VersionMgr.RefreshCurVersion(old "version")
                 scenes:LoadScene("Town", false, nil, nil, old "progress", nil, old "scene", old "loaded", old "failure")
                 Framework.NetworkManager.Instance:Connect("127.0.0.1", {{((IPEndPoint)silent.LocalEndpoint).Port}}, ("t"):rep(64), ("k"):rep(8))
                 frames(100)

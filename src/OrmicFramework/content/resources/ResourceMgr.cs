@@ -28,6 +28,7 @@ public sealed partial class ResourceMgr : SingletonComponent<ResourceMgr>, IMana
         AssetBundleContainer.ForgetAll();
         ResLoadPerFrameTool.StopAtionByPerFrame();
         PathFindingTools.AbandonLoads();
+        VersionMgr.AbandonRefresh();
         LuaUtils.EffectDetailCB = null;
 
         GamePools.Instance.clearAll(reduceSize: true);
