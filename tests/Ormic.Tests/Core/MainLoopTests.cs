@@ -86,6 +86,8 @@ public class MainLoopTests
             Native.GameLogicMgr.Instance:AddUpdate(function() end)
             Framework.CompassUtils.Instance:AddAction("north", function() end)
             Framework.LogManager.Instance.ErrorTriggle = function() end
+            -- The start that follows forgets these.
+            Framework.EasyTouchManager.Instance:AddCallBack(function() end, function() end, function() end)
             function onLuaDestroy() Native.GameLogicMgr.Instance:ClearAll() end
             """, "equal(machines(), 1)");
 
