@@ -124,11 +124,13 @@ public sealed class LuaVMManager : Singleton<LuaVMManager>, IManager
     public void InitLoader() => m_luaEnv?.AddLoader(static name =>
         ResourceMgr.Instance.LoadLua(name, transferUTF8: true, base91TransferAndUncompress: false, decodeLua: true));
 
-    // No frame would call any of these again, but each would keep the machine open.
+    // No frame would call any of these again, but each would keep the machine open. The touch callbacks go at the
+    // next start in any case.
     private static void DropSpentCallbacks()
     {
         GameLogicMgr.Instance.DropRemoved();
         CompassUtils.Instance.ClearActions();
+        EasyTouchManager.Instance.ClearCallBack();
         Tweens.KillAll();
     }
 

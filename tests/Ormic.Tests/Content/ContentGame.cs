@@ -13,6 +13,11 @@ internal sealed class ContentGame : IDisposable
     private readonly TestGame _game;
 
     public ContentGame(string body, params (string Name, string Text)[] files)
+        : this(body, [.. files.Select(file => (file.Name, System.Text.Encoding.UTF8.GetBytes(file.Text)))])
+    {
+    }
+
+    public ContentGame(string body, (string Name, byte[] Content)[] files)
     {
         _game = TestGame.Scenario($"require 'ContentKit' openContent() {body}")
             .Write("Lua/ContentKit.lua", File.ReadAllText(Repository.PathOf("tests/Ormic.Tests/Content/ContentKit.lua")))
@@ -21,8 +26,8 @@ internal sealed class ContentGame : IDisposable
             .Write("Content/Props/Pebble.template.json", "{}")
             .Write("Content/Materials/Wood.material.json", """{ "Shader": "Ormic/Lit", "MainTexture": "Pictures/Wood" }""")
             .Write("Content/Pictures/Wood.png", PackedContent.Picture());
-        foreach (var (name, text) in files)
-            _game.Write(name, text);
+        foreach (var (name, content) in files)
+            _game.Write(name, content);
 
         // All of version 1 lies in the data folder, as if it had been downloaded.
         Publisher.Publish(BuiltGame.Build(new GameFolder(_game.Source)), 1, _game.Folder["root"]);

@@ -133,6 +133,24 @@ public class SceneLoadingTests
         """);
 
     [Fact]
+    public void TheSceneThatARestartFindsIsLoadedAgainWhenAskedFor()
+    {
+        using var game = Game("""
+            if not Framework.LuaManager.Instance.Test then
+                load("Town", false)
+                Framework.Launcher.S:ReStartLuaEnv()
+                waitUntil(function() end)
+            end
+            -- The restart unloaded the bundles that the scene was made of.
+            equal(scenes.CurrentSceneName, "Town")
+            equal(load("Town", false), "start loaded 50 99")
+            assert(pictureOf(Engine.SceneObject.Find("InTown")))
+            """, "Town");
+
+        game.Pass();
+    }
+
+    [Fact]
     public void ASceneCarriesItsLightmapsAndFog() => ContentGame.Check($$"""
         {{Kit}}
         load("Lit", false)

@@ -1,5 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
+using Ormic.Tests.Actors;
+using Ormic.Tests.Content;
 
 namespace Ormic.Tests.Core;
 
@@ -84,6 +86,8 @@ public class MainLoopTests
             Native.GameLogicMgr.Instance:AddUpdate(function() end)
             Framework.CompassUtils.Instance:AddAction("north", function() end)
             Framework.LogManager.Instance.ErrorTriggle = function() end
+            -- The start that follows forgets these.
+            Framework.EasyTouchManager.Instance:AddCallBack(function() end, function() end, function() end)
             function onLuaDestroy() Native.GameLogicMgr.Instance:ClearAll() end
             """, "equal(machines(), 1)");
 
@@ -115,6 +119,61 @@ public class MainLoopTests
         AfterRestart(
             $"Framework.NetworkManager.Instance:HttpGetString('http://{silent.LocalEndpoint}/', print, nil, 1, 600)",
             "waitUntil(function() Framework.LuaUtils.GC() return machines() == 1 end)");
+    }
+
+    [Fact]
+    public void Work_pending_at_a_restart_calls_no_old_function_and_leaves_the_new_game_whole()
+    {
+        using var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        using var game = new ContentGame($$"""
+            local storage, effects = Framework.LocalSaveUtil, Framework.EffectManager.Instance
+            local audio, Group, State = Framework.AudioManager.Instance, Framework.GroupId, Framework.AudioState
+            local function machines()
+                return Framework.LuaVMManager.Instance.Lua_Env:GetType():GetProperty("OpenStates"):GetValue(nil)
+            end
+            if storage.GetData("ran") == "" then
+                storage.SaveData("ran", "yes")
+                local function old(what) return function() print("old " .. what) end end
+                -- Each of these bundles is open, so a request for it answers in a later frame.
+                for _, path in ipairs { "Props/Pebble", "Props/Crate", "Props/Barrel" } do borrow(path) end
+                Framework.Launcher.S:ReStartLuaEnv()
+                frames()
+                -- The restart comes before the next frame's scripts.
+                effects:CreateFx(Framework.EffectInfo { path = "Props/Pebble", res = "Props/Pebble" }, Vector3.Zero,
+                    Native.System.Numerics.Quaternion.Identity, old "effect", false)
+                resources:LoadCB("Props/Crate", old "load")
+                pools:GetFromPool("One", "Props/Barrel", old "pool", Vector3.Zero, false)
+                audio:PlayAudio("Tone", 1, 1, Group.BG, nil, State.Play, false)
+                Framework.ResLoadPerFrameTool.DoActionByPerFrame { function() end, old "action" }
+                Framework.AsyncLoader.Instance:RegistTaskList(old "task", nil, 1)
+                Engine.Tweening.Tweens.Delay(0.1, old "tween")
+                Framework.LuaManager.Instance._gcBattleTimes = 1
+                Framework.LuaManager.Instance:ClearResource(old "clean-up")
+                Framework.VersionMgr.RefreshCurVersion(old "version")
+                scenes:LoadScene("Town", false, nil, nil, old "progress", nil, old "scene", old "loaded", old "failure")
+                Framework.NetworkManager.Instance:Connect("127.0.0.1", {{((IPEndPoint)silent.LocalEndpoint).Port}}, ("t"):rep(64), ("k"):rep(8))
+                frames(100)
+            else
+                equal(machines(), 1)
+                local music = audio:PlayAudio("Tone", 1, 1, Group.BG, nil, State.Play, false)
+                waitUntil(function() return music.audiosource.IsPlaying end)
+                await(function(done) scenes:LoadScene("Town", false, nil, nil, nil, nil, nil, done, error) end)
+                assert(Engine.SceneObject.Find("InTown"))
+                seconds(1)
+                equal(Engine.SceneObject.Find("EffectManagerRoot").Transform.ChildCount, 0)
+                equal(bundles(), 1)
+            end
+            """, [
+            ("Content/Audio/Tone.wav", Sounds.Level(4, 0.5)),
+            ("Scenes/Town.scene.json", """{ "children": [{ "name": "InTown", "template": "Props/Crate" }] }"""u8.ToArray()),
+        ]);
+
+        var log = game.Pass();
+        var restart = Array.IndexOf(log, "~LuaManager was destroyed!");
+        Assert.DoesNotContain(log[restart..], line => line.StartsWith("old "));
+        Assert.DoesNotContain(log, line => line.Contains("cannot be disposed"));
+        Assert.Equal("Client close", log[Array.IndexOf(log, "~NetworkManager was destroyed!") - 1]);
     }
 
     [Fact]

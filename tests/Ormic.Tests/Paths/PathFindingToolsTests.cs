@@ -149,6 +149,26 @@ public sealed class PathFindingToolsTests
         game.Pass();
     }
 
+    [Fact]
+    public void AMapLoadThatARestartCutsOffCallsNothingOfTheOldScripts()
+    {
+        using var game = Game("""
+            addFinder()
+            if not Framework.LuaManager.Instance.Test then
+                Framework.Launcher.S:ReStartLuaEnv()
+                frames()
+                -- The restart comes before this load ends.
+                Tools.CreateWithName("Yard", function() print("the old scripts heard of the map") end)
+                waitUntil(function() return false end)
+            end
+            seconds(1)
+            equal(Tools.Current, nil)
+            equal(open("Yard"), Tools.Current)
+            """);
+
+        Assert.DoesNotContain(game.Pass(), line => line.Contains("the old scripts heard") || line.Contains("cannot be disposed"));
+    }
+
     private static TestGame Game(string body) => TestGame.Scenario(Prelude + body).Write("MapPath/Yard.txt", Yard);
 
     private static string[] Play(string body)

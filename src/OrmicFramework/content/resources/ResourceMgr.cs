@@ -27,6 +27,8 @@ public sealed partial class ResourceMgr : SingletonComponent<ResourceMgr>, IMana
         AssetBundleNode.AbandonRequests();
         AssetBundleContainer.ForgetAll();
         ResLoadPerFrameTool.StopAtionByPerFrame();
+        PathFindingTools.AbandonLoads();
+        VersionMgr.AbandonRefresh();
         LuaUtils.EffectDetailCB = null;
 
         GamePools.Instance.clearAll(reduceSize: true);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Ormic.Engine.Assets;
 
 namespace OrmicFramework;
@@ -12,6 +13,9 @@ public sealed partial class LuaManager
     private float lastGcTime;
     private int ClearTimes;
 
+    // The callbacks of the clean-ups that still wait for the unloading, which outlasts a restart.
+    private readonly List<StrongBox<Action?>> _waitingCleanUps = [];
+
     /// <summary>Every so many calls of <see cref="ClearResource"/> clean thoroughly, and every half as many lightly.</summary>
     public int _gcBattleTimes
     {
@@ -22,7 +26,12 @@ public sealed partial class LuaManager
     } = 4;
 
     /// <summary>The clean-up after a battle; <paramref name="cb"/> runs when it is over.</summary>
-    public void ClearResource(Action? cb = null) => StartRoutine(CleanAfterBattle(cb));
+    public void ClearResource(Action? cb = null)
+    {
+        var callback = new StrongBox<Action?>(cb);
+        _waitingCleanUps.Add(callback);
+        StartRoutine(CleanAfterBattle(callback));
+    }
 
     /// <summary>For development: empties every cache, then logs what is still held.</summary>
     public void GmClearPoolAndPrint()
@@ -53,7 +62,14 @@ public sealed partial class LuaManager
         GC.Collect();
     }
 
-    private IEnumerator CleanAfterBattle(Action? cb)
+    /// <summary>A clean-up under way still finishes, but tells scripts that are shut down nothing.</summary>
+    private void ForgetCleanUpCallbacks()
+    {
+        _waitingCleanUps.ForEach(callback => callback.Value = null);
+        _waitingCleanUps.Clear();
+    }
+
+    private IEnumerator CleanAfterBattle(StrongBox<Action?> callback)
     {
         ClearTimes++;
         if (ClearTimes % _gcBattleTimes == 0)
@@ -66,6 +82,7 @@ public sealed partial class LuaManager
             LuaVMManager.Instance.GC();
         }
 
-        cb?.Invoke();
+        _waitingCleanUps.Remove(callback);
+        callback.Value?.Invoke();
     }
 }

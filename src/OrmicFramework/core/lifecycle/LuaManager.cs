@@ -58,6 +58,7 @@ public sealed partial class LuaManager : SingletonComponent<LuaManager>, IManage
 
     public void OnDestruct()
     {
+        ForgetCleanUpCallbacks();
         ShutDown(() => NetworkManager.Instance.OnDestruct());
         ShutDown(() => AudioManager.Instance.OnDestruct());
         ShutDown(() => EffectManager.Instance.OnDestruct());

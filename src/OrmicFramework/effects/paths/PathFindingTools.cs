@@ -13,6 +13,7 @@ public sealed partial class PathFindingTools
     private static readonly ConditionalWeakTable<byte[], GridGraph> s_graphs = [];
 
     private static string s_mapName = "";
+    private static readonly List<Routine> s_loads = [];
 
     private readonly Pathfinder? _finder;
     private readonly PathSmoother? _smoother;
@@ -64,9 +65,23 @@ public sealed partial class PathFindingTools
         s_mapName = mapName;
 
         if (s_cache.GetMapDataCache(mapName) is { } data)
+        {
             Open(mapName, data, callback);
-        else
-            LuaManager.Instance.StartRoutine(LoadAndOpen(mapName, callback));
+            return;
+        }
+
+        s_loads.RemoveAll(load => load.IsDone);
+        s_loads.Add(LuaManager.Instance.StartRoutine(LoadAndOpen(mapName, callback)));
+    }
+
+    /// <summary>
+    /// Stops the map loads under way, so that none calls back into scripts that are being shut down; the scripts
+    /// that follow ask for their map again.
+    /// </summary>
+    internal static void AbandonLoads()
+    {
+        s_loads.ForEach(load => load.Stop());
+        s_loads.Clear();
     }
 
     public static PathFindingTools CreateWithRooms(string[]? roomNames, Vector3[]? roomPoses, Vector3[]? roomRotations)

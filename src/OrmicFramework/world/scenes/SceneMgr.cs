@@ -27,6 +27,10 @@ public sealed partial class SceneMgr : SingletonComponent<SceneMgr>
     private string? cacheSceneName;
     private string cacheSceneAbName = "";
 
+    // The shutdown that forgets the callbacks goes on to unload every bundle, and with them what the current scene is
+    // made of: a request for that scene must then load it again.
+    private bool _currentSceneSpoilt;
+
     public string CurrentSceneName => m_currentSceneName;
 
     public void OnInitialize() => m_currentSceneName = Scene.Active.Name;
@@ -47,7 +51,7 @@ public sealed partial class SceneMgr : SingletonComponent<SceneMgr>
             (m_funcUpdate, m_checkLevelLoad) = (funcUpdate, checkLevelLoad);
             (m_OnSceneLoaded, m_OnLoadComplete) = (onSceneLoadComplete, onLoaded);
             m_mode = useAdditive ? SceneLoadMode.Additive : SceneLoadMode.Single;
-            if (sceneName != m_currentSceneName)
+            if (sceneName != m_currentSceneName || _currentSceneSpoilt)
                 BeginLoad(sceneName);
         }
         catch (Exception failure)
@@ -81,6 +85,7 @@ public sealed partial class SceneMgr : SingletonComponent<SceneMgr>
     public void OnDestruct()
     {
         ForgetCallbacks();
+        _currentSceneSpoilt = true;
         _battleSwitches.ForEach(routine => routine.Stop());
         _battleSwitches.Clear();
         (cacheBattleSceneName, _battleScene) = (null, null);
@@ -111,6 +116,7 @@ public sealed partial class SceneMgr : SingletonComponent<SceneMgr>
     {
         UnLoadBattleScene();
         var request = RequestScene(sceneName, out var replaced);
+        _currentSceneSpoilt = false;
         (var previous, m_currentSceneName) = (m_currentSceneName, sceneName);
         StartRoutine(FinishLoad(request, sceneName, previous, replaced));
     }

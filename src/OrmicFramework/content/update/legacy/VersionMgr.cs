@@ -71,6 +71,9 @@ public static partial class VersionMgr
         });
     }
 
+    /// <summary>The read goes on, but the end action of scripts that are shut down is not called.</summary>
+    internal static void AbandonRefresh() => refreshVersionXMLEnd = null;
+
     /// <summary>Does nothing.</summary>
     public static void RefreshSVNVer()
     {
