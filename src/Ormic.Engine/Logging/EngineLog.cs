@@ -26,9 +26,7 @@ public static class EngineLog
 
     public static void Write(LogKind kind, string? message, string stackTrace = "")
     {
-        message ??= "";
-        if (kind is not (LogKind.Info or LogKind.Warning))
-            (message, stackTrace) = (LogSecrets.Mask(message), LogSecrets.Mask(stackTrace));
+        (message, stackTrace) = (LogSecrets.Mask(message ?? ""), LogSecrets.Mask(stackTrace));
         Written?.Invoke(message, stackTrace, kind);
     }
 }

@@ -2,7 +2,8 @@ namespace Ormic.Engine;
 
 /// <summary>
 /// Tokens, keys and receipts that passed through the process. The text of a failure tends to quote the value at
-/// fault, so these are masked in every error and exception that reaches the log. Safe on any thread.
+/// fault, and some failures are logged as plain information, so these are masked in every line of the log.
+/// Safe on any thread.
 /// </summary>
 public static class LogSecrets
 {
@@ -11,7 +12,11 @@ public static class LogSecrets
     // Anything shorter would match ordinary words.
     private const int ShortestSecret = 8;
 
+    // The longest first, since one secret may hold another.
     private static readonly List<string> Secrets = [];
+
+    // The same, oldest first: that one goes when the list is full.
+    private static readonly List<string> Arrivals = [];
 
     /// <summary>Returns <paramref name="secret"/>.</summary>
     public static string? Add(string? secret)
@@ -21,10 +26,16 @@ public static class LogSecrets
 
         lock (Secrets)
         {
-            Secrets.Remove(secret);
-            Secrets.Add(secret);
-            if (Secrets.Count > Remembered)
-                Secrets.RemoveAt(0);
+            if (Arrivals.Remove(secret))
+                Secrets.Remove(secret);
+            Arrivals.Add(secret);
+            var at = Secrets.FindIndex(known => known.Length < secret.Length);
+            Secrets.Insert(at < 0 ? Secrets.Count : at, secret);
+            if (Arrivals.Count > Remembered)
+            {
+                Secrets.Remove(Arrivals[0]);
+                Arrivals.RemoveAt(0);
+            }
         }
 
         return secret;
@@ -32,8 +43,11 @@ public static class LogSecrets
 
     public static string Mask(string text)
     {
-        // The longest first: one secret may hold another.
         lock (Secrets)
-            return Secrets.OrderByDescending(s => s.Length).Aggregate(text, (rest, s) => rest.Replace(s, "***"));
+        {
+            foreach (var secret in Secrets)
+                text = text.Replace(secret, "***", StringComparison.Ordinal);
+            return text;
+        }
     }
 }

@@ -92,6 +92,23 @@ public class LogTests
         """);
 
     [Fact]
+    public void A_secret_is_masked_in_every_line_of_the_log_a_failure_logged_as_information_included()
+    {
+        using var engine = new TestEngine();
+        var token = LogSecrets.Add($"token-{Guid.NewGuid():N}")!;
+        var longer = LogSecrets.Add($"{token}-and-more")!;
+        EventCenter.AddEventListener("leaky", () => throw new InvalidOperationException($"refused {token}, then {longer}"));
+
+        EventCenter.TriggerEvent("leaky");
+        EngineLog.Warning($"warned {token}");
+
+        string[] lines = [.. engine.Logged(LogKind.Info), .. engine.Logged(LogKind.Warning)];
+        Assert.Contains(lines, line => line.Contains("refused ***, then ***"));
+        Assert.Contains("warned ***", lines);
+        Assert.DoesNotContain(lines, line => line.Contains("token-") || line.Contains("-and-more"));
+    }
+
+    [Fact]
     public void The_messenger_refuses_another_shape_under_the_same_name()
     {
         var sum = 0;
