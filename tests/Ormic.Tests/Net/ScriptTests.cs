@@ -143,6 +143,23 @@ public sealed class ScriptTests
     }
 
     [Fact]
+    public void A_script_line_that_quotes_a_login_replys_secrets_shows_none_of_them()
+    {
+        string[] secrets = ["70cc3e70cc3e", "0e0e0e0e0e0e", "e-5a7ed-e", "m-5a7ed-m", "u-5a7ed-u", "p-5a7ed-p"];
+        using var host = new SandboxHost(0, new ProbeServer(
+            $$"""{"status":200, "token":"{{secrets[0]}}", "key":"{{secrets[1]}}", "e":"{{secrets[2]}}", "m":"{{secrets[3]}}", "u":"{{secrets[4]}}", "p":"{{secrets[5]}}"}"""));
+        var log = TestGame.Check(Prelude + """
+            local _, reply = call("HttpLogin", 1, 60, say(0), "a", "1", nil, nil)
+            local quoted = table.concat({ reply.stoken, reply.skey, reply.e, reply.m, reply.u, reply.p }, " ")
+            Native.DebugLog.Log("quoted " .. quoted)
+            Native.DebugLog.LogError("failed " .. quoted)
+            """, Flags(host));
+
+        Assert.Equal(2, log.Count(line => line.Contains("*** *** *** *** *** ***")));
+        Assert.DoesNotContain(log, line => secrets.Any(line.Contains));
+    }
+
+    [Fact]
     public void Saved_values_are_sealed_and_log_in_the_next_run()
     {
         using var host = new SandboxHost(0, new InfoServer("nowhere"), new LoginServer());

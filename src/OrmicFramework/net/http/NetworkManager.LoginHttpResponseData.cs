@@ -33,9 +33,9 @@ public sealed partial class NetworkManager
         {
             var reply = new JsonReply(text);
             status = reply.Int("status");
-            stoken = reply.Text("token");
+            stoken = LogSecrets.Add(reply.Text("token"));
             token = stoken is null ? null : GetBytesFromHex(stoken);
-            skey = reply.Text("key");
+            skey = LogSecrets.Add(reply.Text("key"));
             key = skey is null ? null : GetBytesFromHex(skey);
 
             var address = reply.Text("address")?.Split(':');
@@ -46,10 +46,10 @@ public sealed partial class NetworkManager
 
             sid = reply.Int("sid");
             sname = reply.Text("sname");
-            e = reply.Text("e");
-            m = reply.Text("m");
-            u = reply.Text("u");
-            p = reply.Text("p");
+            e = LogSecrets.Add(reply.Text("e"));
+            m = LogSecrets.Add(reply.Text("m"));
+            u = LogSecrets.Add(reply.Text("u"));
+            p = LogSecrets.Add(reply.Text("p"));
             err = reply.Text("err");
             bind_facebook = reply.Flag("bind_facebook");
             bind_game_center = reply.Flag("bind_game_center");

@@ -56,8 +56,8 @@ public sealed class LoginManager : Singleton<LoginManager>
 
     public void GetLoginEM()
     {
-        loginDataE ??= SealedSettings.GetString(KeyOfE);
-        loginDataM ??= SealedSettings.GetString(KeyOfM);
+        loginDataE ??= LogSecrets.Add(SealedSettings.GetString(KeyOfE));
+        loginDataM ??= LogSecrets.Add(SealedSettings.GetString(KeyOfM));
     }
 
     public void SaveLoginEM()
