@@ -303,6 +303,29 @@ public class MainLoopTests
         game.Pass();
     }
 
+    [Fact]
+    public void Focus_pause_and_messages_reach_no_script_before_the_start_has_finished()
+    {
+        using var game = new TestGame("""
+        local heard, loop = "", Engine.EngineLoop.Current
+        function onAppUnFocus() heard = heard .. "unfocus " end
+        function onAppPause() heard = heard .. "pause " end
+        function onReceiveMsg() heard = heard .. "message" end
+        local function tell()
+            loop:OnFocusChanged(false); loop:OnFocusChanged(true)
+            loop:OnPauseChanged(true); loop:OnPauseChanged(false)
+            Framework.LuaManager.Instance:OnReceiveMsg("x")
+        end
+        initialize = tell
+        scenario(function()
+            equal(heard, "")
+            tell()
+            equal(heard, "unfocus pause message")
+        end)
+        """);
+        game.Pass();
+    }
+
     /// <summary>Runs <paramref name="before"/>, restarts, and plays <paramref name="after"/> as a scenario.</summary>
     private static string[] AfterRestart(string before, string after)
     {
