@@ -287,6 +287,25 @@ public class MainLoopTests
     }
 
     [Fact]
+    public void Low_memory_empties_the_pools_and_the_idle_effects_and_unloads_what_they_held() => ContentGame.Check("""
+        local effects, unused = Framework.EffectManager.Instance, bundles()
+        local crate = take("One", "Props/Crate")
+        pools:ReturnToPool(crate)
+        local pebble = await(function(done)
+            effects:CreateFx(Framework.EffectInfo { path = "Props/Pebble", res = "Props/Pebble" }, Vector3.Zero,
+                Native.System.Numerics.Quaternion.Identity, done, false)
+        end)
+        pebble:Stop(true)
+        seconds(10.5)
+        assert(not isGone(crate) and not pebble.destroyed and bundles() > unused)
+        Engine.EngineLoop.Current:OnLowMemory()
+        frames()
+        assert(isGone(crate), "the pooled crate")
+        assert(pebble.destroyed, "the idle effect")
+        waitUntil(function() return bundles() == unused end)
+        """);
+
+    [Fact]
     public void Focus_and_pause_reach_the_functions_that_are_defined()
     {
         using var game = new TestGame("""
