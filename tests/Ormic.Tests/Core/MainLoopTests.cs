@@ -250,6 +250,18 @@ public class MainLoopTests
     }
 
     [Fact]
+    public void Setting_the_game_frame_rate_again_to_the_same_value_leaves_a_rate_set_since_alone() => TestGame.Check("""
+        local list = Native.GameLogicMgr.Instance
+        list:SetGameFrame(45)
+        equal(Engine.App.TargetFrameRate, 45)
+        Engine.App.TargetFrameRate = 30
+        list:SetGameFrame(45)
+        equal(Engine.App.TargetFrameRate, 30)
+        list:SetGameFrame(50)
+        equal(Engine.App.TargetFrameRate, 50)
+        """);
+
+    [Fact]
     public void The_clean_up_after_battles_collects_on_every_second_call_and_waits_on_every_fourth() => TestGame.Check("""
         local manager, seen = Framework.LuaManager.Instance, {}
         equal(manager._gcBattleTimes, 4)
