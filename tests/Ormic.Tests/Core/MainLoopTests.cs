@@ -250,6 +250,18 @@ public class MainLoopTests
     }
 
     [Fact]
+    public void Setting_the_game_frame_rate_again_to_the_same_value_leaves_a_rate_set_since_alone() => TestGame.Check("""
+        local list = Native.GameLogicMgr.Instance
+        list:SetGameFrame(45)
+        equal(Engine.App.TargetFrameRate, 45)
+        Engine.App.TargetFrameRate = 30
+        list:SetGameFrame(45)
+        equal(Engine.App.TargetFrameRate, 30)
+        list:SetGameFrame(50)
+        equal(Engine.App.TargetFrameRate, 50)
+        """);
+
+    [Fact]
     public void The_clean_up_after_battles_collects_on_every_second_call_and_waits_on_every_fourth() => TestGame.Check("""
         local manager, seen = Framework.LuaManager.Instance, {}
         equal(manager._gcBattleTimes, 4)
@@ -287,6 +299,25 @@ public class MainLoopTests
     }
 
     [Fact]
+    public void Low_memory_empties_the_pools_and_the_idle_effects_and_unloads_what_they_held() => ContentGame.Check("""
+        local effects, unused = Framework.EffectManager.Instance, bundles()
+        local crate = take("One", "Props/Crate")
+        pools:ReturnToPool(crate)
+        local pebble = await(function(done)
+            effects:CreateFx(Framework.EffectInfo { path = "Props/Pebble", res = "Props/Pebble" }, Vector3.Zero,
+                Native.System.Numerics.Quaternion.Identity, done, false)
+        end)
+        pebble:Stop(true)
+        seconds(10.5)
+        assert(not isGone(crate) and not pebble.destroyed and bundles() > unused)
+        Engine.EngineLoop.Current:OnLowMemory()
+        frames()
+        assert(isGone(crate), "the pooled crate")
+        assert(pebble.destroyed, "the idle effect")
+        waitUntil(function() return bundles() == unused end)
+        """);
+
+    [Fact]
     public void Focus_and_pause_reach_the_functions_that_are_defined()
     {
         using var game = new TestGame("""
@@ -300,6 +331,29 @@ public class MainLoopTests
                 equal(heard, "unfocus pause resume")
             end)
             """);
+        game.Pass();
+    }
+
+    [Fact]
+    public void Focus_pause_and_messages_reach_no_script_before_the_start_has_finished()
+    {
+        using var game = new TestGame("""
+        local heard, loop = "", Engine.EngineLoop.Current
+        function onAppUnFocus() heard = heard .. "unfocus " end
+        function onAppPause() heard = heard .. "pause " end
+        function onReceiveMsg() heard = heard .. "message" end
+        local function tell()
+            loop:OnFocusChanged(false); loop:OnFocusChanged(true)
+            loop:OnPauseChanged(true); loop:OnPauseChanged(false)
+            Framework.LuaManager.Instance:OnReceiveMsg("x")
+        end
+        initialize = tell
+        scenario(function()
+            equal(heard, "")
+            tell()
+            equal(heard, "unfocus pause message")
+        end)
+        """);
         game.Pass();
     }
 

@@ -24,6 +24,15 @@ public class StorageTests
     }
 
     [Fact]
+    public void A_pause_puts_the_settings_on_disk_at_once_as_the_app_may_be_killed_in_the_background()
+    {
+        using var engine = new TestEngine();
+        StoredSettings.SetString("level", "3");
+        engine.Loop.OnPauseChanged(true);
+        Assert.Contains("\"level\"", File.ReadAllText(engine.Data["settings.json"]));
+    }
+
+    [Fact]
     public void Damaged_settings_are_logged_and_start_empty()
     {
         using var engine = new TestEngine();
