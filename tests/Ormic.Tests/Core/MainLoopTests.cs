@@ -173,7 +173,8 @@ public class MainLoopTests
         var restart = Array.IndexOf(log, "~LuaManager was destroyed!");
         Assert.DoesNotContain(log[restart..], line => line.StartsWith("old "));
         Assert.DoesNotContain(log, line => line.Contains("cannot be disposed"));
-        Assert.Equal("Client close", log[Array.IndexOf(log, "~NetworkManager was destroyed!") - 1]);
+        // The socket's own lines come from its thread, so only their place before the manager's end is certain.
+        Assert.Contains("Client close", log[..Array.IndexOf(log, "~NetworkManager was destroyed!")]);
     }
 
     [Fact]
