@@ -58,6 +58,20 @@ public sealed class PublisherTests
         "sdk.init=fail,success");
 
     [Fact]
+    public void EveryTokenOfTheProcessStaysMaskedHoweverManyCameAfterIt()
+    {
+        var log = PlatformGame.Check("""
+            await(function(done) sdk:Init(done, nil) end)
+            local first = await(function(done) sdk:Login(done, nil, nil) end)
+            for _ = 1, 100 do await(function(done) sdk:Login(done, nil, nil) end) end
+            print("first token: " .. first)
+            """);
+
+        Assert.Contains("first token: ***", log);
+        Assert.DoesNotContain(log, line => line.Contains("token-"));
+    }
+
+    [Fact]
     public void PaymentsRolesAndEventsCrossTheBridgeFieldByField()
     {
         var log = PlatformGame.Check("""
