@@ -34,6 +34,14 @@ public sealed class ScriptTests
         """;
 
     [Fact]
+    public void The_game_servers_stream_is_not_offered_to_scripts() => TestGame.Check("""
+        local found, stream = pcall(function() return Native.Rnet.RnetStream end)
+        assert(not found or stream == nil, "the stream is offered")
+        local made = pcall(function() return Native.Rnet.RnetStream(16, "token", "prekey", nil) end)
+        assert(not made, "a stream was made")
+        """);
+
+    [Fact]
     public void A_game_logs_in_and_trades_messages_across_a_break_and_a_restart()
     {
         using var host = new SandboxHost(0, new InfoServer("nowhere"), new LoginServer());
