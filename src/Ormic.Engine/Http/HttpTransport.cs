@@ -155,7 +155,7 @@ internal sealed class HttpTransport : IDisposable
             return to;
 
         EngineLog.Warning(
-            $"A redirect from {from.GetLeftPart(UriPartial.Authority)} to {to.GetLeftPart(UriPartial.Authority)} was not " +
+            $"A redirect from {from.Scheme}://{from.Authority} to {to.Scheme}://{to.Authority} was not " +
             "followed: the request carries a secret, which stays with its own origin.");
         return null;
     }
