@@ -1,3 +1,5 @@
+using Ormic.Engine.Platform;
+
 namespace Ormic.Tests.Platform;
 
 public sealed class StoreTests
@@ -121,6 +123,25 @@ public sealed class StoreTests
             [.. Price, "store.buy=success,cancel,success"]);
     }
 
+    [Fact]
+    public void TheStandInStoreStartsNoPurchaseWhileAnotherIsOpen()
+    {
+        using var engine = new TestEngine();
+        Sandbox.Phone.SandboxPhone.PlugInto(engine.Loop);
+        var customer = new Customer();
+        EngineLoop.FindService<IStore>()!.Open(["gems", "coins"], customer);
+        Patience.WaitUntil(() => { engine.Step(); return customer.Session is not null; });
+        var (gems, coins) = (customer.Session!.Catalogue![0], customer.Session.Catalogue[1]);
+
+        customer.Session.Buy(gems, "GEMS-50");
+        customer.Session.Buy(coins, "COINS-100");
+        Patience.WaitUntil(() => { engine.Step(); return customer.Heard.Count == 2; });
+        customer.Session.Buy(coins, "COINS-100");
+        Patience.WaitUntil(() => { engine.Step(); return customer.Heard.Count == 3; });
+
+        Assert.Equal(["failed coins ExistingPurchasePending", "bought gems", "bought coins"], customer.Heard);
+    }
+
     [Theory]
     [InlineData("buy", "cancel")]
     [InlineData("killed")]
@@ -182,5 +203,24 @@ public sealed class StoreTests
         game.Folder.Write("data/sandbox/store.json", stored);
 
         game.Pass(PlatformGame.Set(Price));
+    }
+
+    private sealed class Customer : IStoreCustomer
+    {
+        public IStoreSession? Session { get; private set; }
+
+        public List<string> Heard { get; } = [];
+
+        public void OnInitialized(IStoreSession controller, IStoreExtras extensions) => Session = controller;
+
+        public void OnInitializeFailed(StoreFailure reason) => Heard.Add($"not opened {reason}");
+
+        public PurchaseState ProcessPurchase(Purchase purchase)
+        {
+            Heard.Add($"bought {purchase.Product.Id}");
+            return PurchaseState.Confirmed;
+        }
+
+        public void OnPurchaseFailed(StoreProduct product, PurchaseFailure reason) => Heard.Add($"failed {product.Id} {reason}");
     }
 }
