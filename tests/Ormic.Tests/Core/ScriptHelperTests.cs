@@ -67,6 +67,7 @@ public class ScriptHelperTests
             raises("not UTF-8", S.SaveInt, S, name, 1)
             raises("not UTF-8", S.GetString, S, name)
             raises("not UTF-8", S.HasKey, S, name)
+            raises("not UTF-8", Framework.LocalSaveUtil.SaveData, name, "first")
             raises("not UTF-8", U.SaveLocalFile, name, "first")
             raises("not UTF-8", U.GetLocalFile, name)
         end
