@@ -35,7 +35,8 @@ internal sealed class DocsVerb : Command
         GenConfigs.LuaCallCSharp.Concat(GenConfigs.by_property)
             .Where(type => type.Assembly == typeof(EngineObject).Assembly)
             .Concat(typeof(GenConfigs).Assembly.GetExportedTypes())
-            .Except([typeof(GenConfigs)]));
+            .Except([typeof(GenConfigs)])
+            .Where(type => !type.IsDefined(typeof(LuaHiddenAttribute), inherit: false)));
 
     private void Run(ParseResult call)
     {

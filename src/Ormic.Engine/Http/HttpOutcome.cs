@@ -1,4 +1,6 @@
 namespace Ormic.Engine.Http;
 
 /// <summary>How an exchange ended, on its way from a pool thread to its <see cref="HttpRequest"/>.</summary>
-internal sealed record HttpOutcome(HttpRequestState State, HttpResponse? Response = null, string? Failure = null);
+/// <param name="TooLarge">The body held in memory would have passed <see cref="HttpRequest.MaxReplyBytes"/>.</param>
+internal sealed record HttpOutcome(
+    HttpRequestState State, HttpResponse? Response = null, string? Failure = null, bool TooLarge = false);

@@ -33,6 +33,19 @@ public sealed class HttpRequest(string url)
     /// </summary>
     public Func<IHttpReceiver>? Receiver { get; init; }
 
+    /// <summary>
+    /// The most bytes of a body held in memory (one without a <see cref="Receiver"/>); zero or less sets no limit. A
+    /// larger body ends the request as an <see cref="HttpRequestState.Error"/> with <see cref="ReplyTooLarge"/> set.
+    /// </summary>
+    public long MaxReplyBytes { get; init; }
+
+    /// <summary>
+    /// Whether a redirect to another origin (scheme, host or port) is followed. Off for a request that carries a
+    /// password, token or key: the redirect's answer is then the request's own. Redirects within the origin are
+    /// always followed, and one from https to http never is.
+    /// </summary>
+    public bool FollowsRedirectsAway { get; init; } = true;
+
     /// <summary>Told the bytes received and the bytes announced (0 when none were), at most once a frame.</summary>
     public Action<long, long>? OnProgress { get; init; }
 
@@ -43,6 +56,9 @@ public sealed class HttpRequest(string url)
 
     /// <summary>Why no answer came, in words.</summary>
     public string? Failure { get; private set; }
+
+    /// <summary>The answer's body would have passed <see cref="MaxReplyBytes"/>, and was dropped.</summary>
+    public bool ReplyTooLarge { get; private set; }
 
     internal CancellationToken Aborted => _abort.Token;
 
@@ -80,7 +96,7 @@ public sealed class HttpRequest(string url)
     internal void Complete(HttpOutcome outcome)
     {
         if (State == HttpRequestState.Running)
-            (State, Response, Failure) = outcome;
+            (State, Response, Failure, ReplyTooLarge) = outcome;
 
         var onCompleted = _onCompleted;
         _onCompleted = null;

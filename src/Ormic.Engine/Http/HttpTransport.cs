@@ -9,6 +9,9 @@ namespace Ormic.Engine.Http;
 internal sealed class HttpTransport : IDisposable
 {
     private const int PieceSize = 128 * 1024;
+
+    // As many as a browser takes before it gives up on a loop.
+    private const int MostRedirects = 20;
     private static readonly HttpRequestOptionsKey<TimeSpan> ConnectTimeout = new(nameof(ConnectTimeout));
 
     private readonly HttpMessageInvoker _remote = new(NewHandler(useProxy: true));
@@ -24,6 +27,10 @@ internal sealed class HttpTransport : IDisposable
         {
             var response = await Transfer(request, progress, deadline.Token).ConfigureAwait(false);
             return new HttpOutcome(HttpRequestState.Finished, response);
+        }
+        catch (ReplyTooLargeException failure)
+        {
+            return new HttpOutcome(HttpRequestState.Error, Failure: failure.Message, TooLarge: true);
         }
         catch (Exception failure)
         {
@@ -44,6 +51,9 @@ internal sealed class HttpTransport : IDisposable
     {
         UseProxy = useProxy,
         UseCookies = false,
+
+        // Followed here, where each request says whether it may leave its origin.
+        AllowAutoRedirect = false,
         ConnectCallback = Connect,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
     };
@@ -100,20 +110,76 @@ internal sealed class HttpTransport : IDisposable
     private async Task<HttpResponse> Transfer(HttpRequest request, Action<long, long>? progress, CancellationToken cancel)
     {
         var address = new Uri(request.Url);
-        using var message = new HttpRequestMessage(request.Method, address);
-        message.Options.Set(ConnectTimeout, request.ConnectTimeout);
-        if (request.Form is { } form)
-            message.Content = new FormUrlEncodedContent(form);
-        else if (request.FormBody is { } formBody)
-            message.Content = new StringContent(formBody, new MediaTypeHeaderValue(MediaTypeNames.Application.FormUrlEncoded));
+        var method = request.Method;
+        for (var redirects = 0; ; redirects++)
+        {
+            using var message = new HttpRequestMessage(method, address);
+            message.Options.Set(ConnectTimeout, request.ConnectTimeout);
+            if (method != HttpMethod.Get && method != HttpMethod.Head)
+                message.Content = Body(request);
 
-        using var answer = await (address.IsLoopback ? _local : _remote).SendAsync(message, cancel).ConfigureAwait(false);
+            using var answer = await (address.IsLoopback ? _local : _remote).SendAsync(message, cancel).ConfigureAwait(false);
+            if (redirects < MostRedirects && Redirect(request, address, answer) is { } next)
+            {
+                // A 303, and a 301 or 302 after a POST, turn into a GET without a body, as browsers have it.
+                var keepsMethod = (int)answer.StatusCode is 307 or 308
+                    || ((int)answer.StatusCode is 301 or 302 && method != HttpMethod.Post);
+                (address, method) = (next, keepsMethod || method == HttpMethod.Head ? method : HttpMethod.Get);
+                continue;
+            }
+
+            return await Read(request, answer, progress, cancel).ConfigureAwait(false);
+        }
+    }
+
+    private static HttpContent? Body(HttpRequest request) =>
+        request.Form is { } form ? new FormUrlEncodedContent(form)
+        : request.FormBody is { } formBody
+            ? new StringContent(formBody, new MediaTypeHeaderValue(MediaTypeNames.Application.FormUrlEncoded))
+        : null;
+
+    /// <summary>Where a redirect leads, when it is to be followed.</summary>
+    private static Uri? Redirect(HttpRequest request, Uri from, HttpResponseMessage answer)
+    {
+        if ((int)answer.StatusCode is not (301 or 302 or 303 or 307 or 308) || answer.Headers.Location is not { } location)
+            return null;
+
+        var to = new Uri(from, location);
+        if (to.Scheme != Uri.UriSchemeHttp && to.Scheme != Uri.UriSchemeHttps)
+            return null;
+        if (from.Scheme == Uri.UriSchemeHttps && to.Scheme == Uri.UriSchemeHttp)
+            return null;
+
+        var sameOrigin = Uri.Compare(from, to, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) == 0;
+        if (sameOrigin || request.FollowsRedirectsAway)
+            return to;
+
+        EngineLog.Warning(
+            $"A redirect from {from.Scheme}://{from.Authority} to {to.Scheme}://{to.Authority} was not " +
+            "followed: the request carries a secret, which stays with its own origin.");
+        return null;
+    }
+
+    private static async Task<HttpResponse> Read(
+        HttpRequest request, HttpResponseMessage answer, Action<long, long>? progress, CancellationToken cancel)
+    {
         var response = new HttpResponse((int)answer.StatusCode, answer.ReasonPhrase ?? "", []);
         if (request.Receiver is null)
         {
+            var limit = request.MaxReplyBytes > 0 ? request.MaxReplyBytes : long.MaxValue;
+            if (answer.Content.Headers.ContentLength > limit)
+                throw new ReplyTooLargeException(limit);
+
             using var body = new MemoryStream();
-            await Copy(answer.Content, body.Write, progress, cancel).ConfigureAwait(false);
+            await Copy(answer.Content, Keep, progress, cancel).ConfigureAwait(false);
             return response with { Bytes = body.ToArray() };
+
+            void Keep(ReadOnlySpan<byte> piece)
+            {
+                if (body.Length + piece.Length > limit)
+                    throw new ReplyTooLargeException(limit);
+                body.Write(piece);
+            }
         }
 
         if (response.IsSuccess)
@@ -125,4 +191,7 @@ internal sealed class HttpTransport : IDisposable
 
         return response;
     }
+
+    private sealed class ReplyTooLargeException(long limit)
+        : Exception($"The reply is larger than the limit of {limit} bytes, and was dropped.");
 }

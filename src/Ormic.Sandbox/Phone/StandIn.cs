@@ -14,6 +14,9 @@ internal abstract class StandIn(Backstage backstage)
     protected const string Failed = "failed by the sandbox";
     protected const string Cancelled = "cancelled by the player";
 
+    /// <summary>The code of a call that needs a successful init first, which every real SDK refuses.</summary>
+    protected const int NotInitialisedCode = 7001;
+
     protected Backstage Backstage => backstage;
 
     protected static string Player => App.Setting("sdk.user", "sandbox-player");

@@ -28,7 +28,8 @@ internal sealed class TypeCatalog(IReadOnlyList<Assembly> assemblies)
         return Enumerable.Range(0, MostTypeParameters + 1)
             .SelectMany(arity => places.Select(place => place.GetType(arity == 0 ? name : $"{name}`{arity}")))
             .Where(type => type != typeof(void))
-            .FirstOrDefault(type => type is { IsVisible: true, HasElementType: false, IsByRefLike: false });
+            .FirstOrDefault(type => type is { IsVisible: true, HasElementType: false, IsByRefLike: false }
+                && !type.IsDefined(typeof(LuaHiddenAttribute), inherit: false));
     }
 
     public bool IsNamespace(string name) =>

@@ -109,6 +109,18 @@ public class LogTests
     }
 
     [Fact]
+    public void Overlapping_secrets_are_masked_whole_whichever_comes_first_in_the_line()
+    {
+        var key = Guid.NewGuid().ToString("N");
+        LogSecrets.Add($"lead-{key[..6]}");
+        LogSecrets.Add($"{key}-tail-of-a-longer-one");
+
+        Assert.Equal("[***]", LogSecrets.Mask($"[lead-{key}-tail-of-a-longer-one]"));
+        Assert.Equal("a *** b", LogSecrets.Mask($"a {key}-tail-of-a-longer-one b"));
+        Assert.Equal($"lead-{key[..5]}", LogSecrets.Mask($"lead-{key[..5]}"));
+    }
+
+    [Fact]
     public void The_messenger_refuses_another_shape_under_the_same_name()
     {
         var sum = 0;

@@ -60,6 +60,24 @@ public class ScriptHelperTests
         """);
 
     [Fact]
+    public void Names_that_are_not_UTF_8_are_refused_and_never_merged() => TestGame.Check("""
+        local U, S = Framework.LuaUtils, Framework.LocalDataStorage.Instance
+        for _, name in ipairs({ "k\255", "k\254", "\192\128" }) do
+            raises("not UTF-8", S.SaveString, S, name, "first")
+            raises("not UTF-8", S.SaveInt, S, name, 1)
+            raises("not UTF-8", S.GetString, S, name)
+            raises("not UTF-8", S.HasKey, S, name)
+            raises("not UTF-8", Framework.LocalSaveUtil.SaveData, name, "first")
+            raises("not UTF-8", U.SaveLocalFile, name, "first")
+            raises("not UTF-8", U.GetLocalFile, name)
+        end
+        S:SaveString("k\239\191\189", "a replacement character, as UTF-8")
+        equal(S:GetString("k\239\191\189"), "a replacement character, as UTF-8")
+        U.SaveLocalFile("名\239\191\189", "名")
+        equal(U.GetLocalFile("名\239\191\189"), "名")
+        """);
+
+    [Fact]
     public void Files_and_stored_values() => TestGame.Check("""
         local U, F, data = Framework.LuaUtils, Framework.FileUtils, Engine.App.DataPath
         U.SaveLocalFile("slot", "old"); U.SaveLocalFile("slot", "\0\255")

@@ -34,6 +34,14 @@ public sealed class ScriptTests
         """;
 
     [Fact]
+    public void The_game_servers_stream_is_not_offered_to_scripts() => TestGame.Check("""
+        local found, stream = pcall(function() return Native.Rnet.RnetStream end)
+        assert(not found or stream == nil, "the stream is offered")
+        local made = pcall(function() return Native.Rnet.RnetStream(16, "token", "prekey", nil) end)
+        assert(not made, "a stream was made")
+        """);
+
+    [Fact]
     public void A_game_logs_in_and_trades_messages_across_a_break_and_a_restart()
     {
         using var host = new SandboxHost(0, new InfoServer("nowhere"), new LoginServer());
@@ -119,6 +127,57 @@ public sealed class ScriptTests
             equal(call("HttpPost", 5, 0.01, say(0, 200, 300), ""), "ok")
             equal(told(call("HttpGetString", 2, 0.01, say(1, 200, 3000))), "failed|Network TimeOut")
             """, Flags(host));
+    }
+
+    [Fact]
+    public void A_reply_held_in_memory_has_a_bound_and_the_log_quotes_only_its_beginning()
+    {
+        using var host = new SandboxHost(0, new ProbeServer());
+        var big = $"{host.Address}probe/big/";
+        var log = TestGame.Check(Prelude + $$"""
+            local limit = "larger than the limit of http.maxReplyBytes, 8388608 bytes"
+            local function tooLarge(text) assert(tostring(text):find(limit, 1, true), text) return "too large" end
+            local outcome, text, status = call("HttpLogin", 3, 60, "{{big}}41943040", "p", "pw", nil, nil)
+            equal(told(outcome, tooLarge(text), status), "failed|too large|0")
+            outcome, text = call("HttpGetString", 3, 60, "{{big}}8388609")
+            equal(told(outcome, tooLarge(text)), "failed|too large")
+            outcome, text = call("HttpGetBytes", 1, 60, "{{big}}8388608")
+            equal(told(outcome, #text), "ok|8388608")
+            outcome, text = call("HttpLogin", 1, 60, "{{big}}100000", "p", "pw", nil, nil)
+            equal(told(outcome, text.err), "ok|big")
+            """, Flags(host));
+
+        Assert.All(log, line => Assert.True(line.Length < 5000, $"a line of {line.Length} characters"));
+        Assert.Single(log, line => line.StartsWith("收到http返回: {\"status\":200,\"err\":\"big\""));
+    }
+
+    [Fact]
+    public void A_request_that_carries_a_secret_follows_no_redirect_to_another_origin()
+    {
+        using var home = new SandboxHost(0, new ProbeServer("""{"status":200}""", "text"));
+        using var away = new SandboxHost(0, new ProbeServer("""{"status":200}""", "text") { Setting = "away" });
+        var log = TestGame.Check(Prelude + """
+            local here, away = Engine.App.Setting("probe"), Engine.App.Setting("away")
+            local function via(status, to) return ("%sredirect/%d?to=%s"):format(here, status, to) end
+            local function seenAway() return select(2, call("HttpGetString", 1, 60, away .. "seen")) end
+
+            for _, status in ipairs({ 301, 302, 303, 307, 308 }) do
+                equal(told(call("HttpLogin", 2, 60, via(status, away .. "say/0/200/0"), "p", "pw", nil, nil)),
+                    "failed|Network Fail|0")
+                equal(told(call("HttpPostString", 1, 60, via(status, away .. "say/1/200/0"), { token = "t" })),
+                    "failed|")
+                equal(told(call("HttpGetString", 1, 60, via(status, away .. "say/1/200/0?key=k"))), "failed|")
+            end
+            equal(seenAway(), "")
+
+            -- The same origin is followed, and a request without a secret goes anywhere.
+            equal(call("HttpLogin", 1, 60, via(307, here .. "say/0/200/0"), "p", "pw", nil, nil), "ok")
+            equal(seen(), "POST form p=pw")
+            equal(told(call("HttpGetString", 1, 60, via(302, away .. "say/1/200/0"))), "ok|text")
+            equal(seenAway(), "GET")
+            """, [.. Flags(home), .. Flags(away)]);
+
+        Assert.Contains(log, line => line.Contains("not followed") && line.Contains(away.Address.Authority));
     }
 
     [Fact]

@@ -54,6 +54,53 @@ public sealed class AdTests
         """);
 
     [Fact]
+    public void TheAdSdkLoadsNothingBeforeItsInitHasSucceeded() => PlatformGame.Check("""
+        local Ads, ads = Helmkit.QeAdApi, Helmkit.QeAdApi.Instance()
+        local loaded = on "loaded"
+        Ads.RewardVideoAd_OnError, Ads.RewardVideoAd_OnRewardVideoAdLoad = on "error", function() loaded() end
+        Ads.InterstitialAd_OnError, Ads.Banner.OnError, Ads.Splash.OnError = on "error", on "error", on "error"
+        local refused = "error 7001 the ad SDK is not initialised"
+        local function loadAll()
+            ads:LoadRewardVideoAd(Helmkit.QeRewardVideoAdParams())
+            ads:LoadInterstitialAd(Helmkit.QeInterstitialAdParams())
+            ads:LoadBannerAd(Helmkit.QeBannerAdParams())
+            ads:LoadSplashAd(Helmkit.QeSplashAdParams())
+        end
+        loadAll()
+        hear(("%s; %s; %s; %s"):format(refused, refused, refused, refused))
+        each(function() ads:init(on "ok", on "fail") end, "fail FAILED")
+        ads:LoadRewardVideoAd(Helmkit.QeRewardVideoAdParams())
+        hear(refused)
+        each(function() ads:init(on "ok", on "fail") end, "ok")
+        ads:LoadRewardVideoAd(Helmkit.QeRewardVideoAdParams())
+        hear "loaded"
+        """,
+        "ads.init=fail,success");
+
+    [Fact]
+    public void TheFacadeStartsTheAdSdkBeforeItLoadsAndShowsAVideoOnce()
+    {
+        var log = PlatformGame.Check("""
+            sdk:InitAdFunc(on "shown", on "won", on "lost", on "loaded")
+            sdk:InitAd("slot", "user")
+            frames(2)
+            sdk:LoadRewardAd()
+            hear ""
+            equal(sdk.IsLoadingAd, false)
+            sdk:LoadRewardAd()
+            equal(sdk.IsLoadingAd, true)
+            hear "loaded"
+            sdk:ShowRewardAD()
+            sdk:ShowRewardAD()
+            hear "shown; won"
+            """,
+            "ads.init=fail,fail,success");
+
+        Assert.Equal(2, log.Count(line => line.Contains("ad SDK failed to start -- code : -1")));
+        Assert.Contains("[error] QeOrmic:The rewarded video is showing already.", log);
+    }
+
+    [Fact]
     public void TheOtherKindsOfAdRaiseTheirOwnEvents()
     {
         var log = PlatformGame.Check("""
@@ -64,10 +111,11 @@ public sealed class AdTests
             equal(ads:isInitSuccess(), true)
 
             listen(Helmkit.AbsInterstitialAd, "AdShow AdClick VideoPlayComplete VideoPlaySkip AdClose VideoPlayError")
-            Ads.InterstitialAd_OnError, Ads.InterstitialAdLoaded = on "Error", function(loaded) ad = loaded end
-            each(function() ads:LoadInterstitialAd(Helmkit.QeInterstitialAdParams()) end, "Error FAILED", "")
-            each(function() ad:show() end, "AdShow; VideoPlayComplete; AdClose", "AdShow; VideoPlayError FAILED; AdClose",
+            Ads.InterstitialAd_OnError, Ads.InterstitialAdLoaded = on "Error", function(loaded) ad = loaded ad:show() end
+            each(function() ads:LoadInterstitialAd(Helmkit.QeInterstitialAdParams()) end, "Error FAILED",
+                "AdShow; VideoPlayComplete; AdClose", "AdShow; VideoPlayError FAILED; AdClose",
                 "AdShow; VideoPlaySkip; AdClose", "AdShow; AdClick; AdClose")
+            raises("shown already", ad.show, ad)
             ad:destroy()
             frames(1)
             raises("destroyed", ad.show, ad)

@@ -116,6 +116,7 @@ public sealed class DeviceServiceTests
     {
         using var game = PlatformGame.Scenario("""
             Framework.SDKManager.Instance:SetCrashReportUser("role-7")
+            await(function(done) sdk:Init(done, nil) end)
             local token, _, secret = await(function(done) sdk:Login(done, nil, nil) end)
             sdk:Login(function(another) error("refused " .. another) end, nil, nil)
             local count = 0

@@ -36,6 +36,31 @@ public sealed class NotificationTests
     }
 
     [Fact]
+    public void AKillInTheFrameThatSchedulesLeavesOneNotificationForTheKey()
+    {
+        // The first run hangs inside the frame that schedules, so that nothing is saved that was not saved at once.
+        using var game = TestGame.Scenario("""
+            local notifications = Framework.NotificationManager.Instance
+            if Engine.App.Setting("run") == "first" then
+                notifications:ScheduleNotification("tea", "home", "Tea", "first", 30)
+                print("kill me")
+                while true do end
+            end
+            notifications:ScheduleNotification("tea", "home", "Tea", "second", 30)
+            seconds(31 * 60)
+            frames(3)
+            """);
+        var first = game.Start("--set", "run=first");
+        first.WaitForLine("kill me");
+        first.Kill();
+
+        Assert.Equal(
+            ["title Tea, body second"],
+            game.Pass("--step", "5").Select(line => Regex.Match(line, "received: id \\d+, (.*), channel home"))
+                .Where(match => match.Success).Select(match => match.Groups[1].Value));
+    }
+
+    [Fact]
     public void ANotificationFallsDueWhileNoFrameRuns()
     {
         using var engine = new TestEngine();

@@ -38,9 +38,44 @@ public sealed class PublisherTests
     }
 
     [Fact]
+    public void TheSdkRefusesALoginOrAPaymentUntilItsInitHasSucceeded() => PlatformGame.Check("""
+        local order = { orderId = "o1", num = "1", price = "600", serverId = "7", roleName = "Ann", roleId = "r1",
+            desc = "d", productName = "Gems", productId = "p1", notifyUrl = "", ext = "" }
+        local function both()
+            sdk:Login(on "login", on "login failed", nil)
+            sdk:Pay(order, on "paid", on "pay failed", nil)
+        end
+        local refused = "login failed 7001 the SDK is not initialised; pay failed 7001 the SDK is not initialised"
+        both()
+        hear(refused)
+        each(function() sdk:Init(on "ok", on "fail") end, "fail failed by the sandbox")
+        both()
+        hear(refused)
+        each(function() sdk:Init(on "ok", on "fail") end, "ok")
+        both()
+        hear "login token-X sandbox-player secret-X; paid"
+        """,
+        "sdk.init=fail,success");
+
+    [Fact]
+    public void EveryTokenOfTheProcessStaysMaskedHoweverManyCameAfterIt()
+    {
+        var log = PlatformGame.Check("""
+            await(function(done) sdk:Init(done, nil) end)
+            local first = await(function(done) sdk:Login(done, nil, nil) end)
+            for _ = 1, 100 do await(function(done) sdk:Login(done, nil, nil) end) end
+            print("first token: " .. first)
+            """);
+
+        Assert.Contains("first token: ***", log);
+        Assert.DoesNotContain(log, line => line.Contains("token-"));
+    }
+
+    [Fact]
     public void PaymentsRolesAndEventsCrossTheBridgeFieldByField()
     {
         var log = PlatformGame.Check("""
+            await(function(done) sdk:Init(done, nil) end)
             local order = { orderId = "o1", num = "2", price = "600", serverId = "7", roleName = "Ann", roleId = "r1",
                 desc = "d", productName = "Gems", productId = "p1", notifyUrl = "http://n", ext = "e" }
             local function pay(what) sdk:Pay(what, on "ok", on "fail", on "cancel") end
@@ -114,6 +149,7 @@ public sealed class PublisherTests
     public void ADelayIsOnTheGamesClockAndAnUnknownOutcomeStopsTheStart()
     {
         using var game = PlatformGame.Scenario("""
+            await(function(done) sdk:Init(done, nil) end)
             local asked = Engine.GameTime.RealTime
             await(function(done) sdk:Login(done, nil, nil) end)
             near(Engine.GameTime.RealTime - asked, 30.05, 0.06)

@@ -27,6 +27,22 @@ public sealed class FileListTests
         Assert.Equal(2, engine.Logged(LogKind.Error).Count(line => line.Contains("is refused")));
     }
 
+    [Fact]
+    public void An_entry_that_would_land_on_its_version_folders_own_marker_or_list_is_refused()
+    {
+        using var engine = new TestEngine();
+        var lists = Parse(engine, """
+            { "folders": [
+              { "path": "", "files": [{ "name": "Core" }, { "name": "BG" }, { "name": "files.bin" }, { "name": "core" },
+                { "name": "AssetBundles" }, { "name": "Core.txt" }] },
+              { "path": "Lua", "files": [{ "name": "Core" }, { "name": "files.bin" }] },
+              { "path": "Lua/..", "files": [{ "name": "BG" }] } ] }
+            """);
+
+        Assert.Equal(["AssetBundles", "Core.txt", "Lua/Core", "Lua/files.bin"], lists.List.Select(entry => entry.full_name));
+        Assert.Equal(5, engine.Logged(LogKind.Error).Count(line => line.Contains("is refused")));
+    }
+
     [Theory]
     [InlineData("CN", "common")]
     [InlineData("KOR", "common")]

@@ -42,13 +42,27 @@ public sealed class NotificationSchedule : IDisposable
     }
 
     /// <summary>Returns an id that no earlier notification had.</summary>
-    public int Send(LocalNotification notification)
+    public int Send(LocalNotification notification) => Send(notification, claim: null);
+
+    /// <summary>
+    /// As <see cref="Send(LocalNotification)"/>, but first hands the new id to <paramref name="claim"/>, which records
+    /// whose it is, and schedules only after that: a kill at any moment leaves no notification that nobody knows of.
+    /// The id is on disk before the claim, so that a claimed id is never handed out again.
+    /// </summary>
+    public int Send(LocalNotification notification, Action<int>? claim)
     {
+        int id;
         lock (_lock)
         {
-            Put(++_state.LastId, notification);
-            return _state.LastId;
+            id = ++_state.LastId;
+            if (claim is not null)
+                JsonFile.Save(_path, _state);
         }
+
+        claim?.Invoke(id);
+        lock (_lock)
+            Put(id, notification);
+        return id;
     }
 
     /// <summary>Replaces a notification that is still scheduled; false, and no change, if it is not.</summary>

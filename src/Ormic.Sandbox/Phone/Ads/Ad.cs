@@ -3,6 +3,7 @@ namespace Ormic.Sandbox.Phone;
 internal class Ad(Backstage backstage) : StandIn(backstage)
 {
     private volatile bool _isDestroyed;
+    private bool _isShown;
 
     public void destroy()
     {
@@ -16,6 +17,10 @@ internal class Ad(Backstage backstage) : StandIn(backstage)
         OnMainThread(method: "show");
         if (_isDestroyed)
             throw new InvalidOperationException("The ad has been destroyed.");
+        if (_isShown)
+            throw new InvalidOperationException("The ad has been shown already: load another.");
+
+        _isShown = true;
 
         Backstage.SdkThread.Post(begin);
         Answer("ads.show", end);

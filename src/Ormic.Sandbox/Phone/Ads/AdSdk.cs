@@ -5,6 +5,8 @@ namespace Ormic.Sandbox.Phone;
 /// <summary>The publisher's ad SDK. Banners and splashes show themselves as soon as they are loaded.</summary>
 internal sealed class AdSdk(Backstage backstage) : StandIn(backstage)
 {
+    private const string NotInitialised = "the ad SDK is not initialised";
+
     private volatile bool _isReady;
 
     public void init(Activity.Application application, IInit listener)
@@ -68,8 +70,13 @@ internal sealed class AdSdk(Backstage backstage) : StandIn(backstage)
         return new Ad(Backstage);
     }
 
-    private void Load(Action loaded, Action<int, string> onError) =>
-        Answer("ads.load", loaded, () => onError(FailureCode, Failed));
+    private void Load(Action loaded, Action<int, string> onError)
+    {
+        if (_isReady)
+            Answer("ads.load", loaded, () => onError(FailureCode, Failed));
+        else
+            Backstage.SdkThread.Post(() => onError(NotInitialisedCode, NotInitialised));
+    }
 
     private void ShowAtOnce(Action onShow, Action<int, string> onError, Dictionary<string, Action> endings)
     {

@@ -8,19 +8,34 @@ namespace Ormic.Sandbox.Phone;
 internal sealed class PublisherSdk(Backstage backstage) : StandIn(backstage)
 {
     private const int Verified = 1;
+    private const string NotInitialised = "the SDK is not initialised";
 
     private readonly string _channel = App.Setting("sdk.channel", "sandbox");
     private volatile bool _isBound = App.Setting("sdk.bound", false);
+    private volatile bool _isReady;
 
     public void init(Activity activity, IInit callback)
     {
         OnUiThread();
-        Answer("sdk.init", callback.onInitSuccess, () => callback.onInitFail(Failed));
+        Answer(
+            "sdk.init",
+            () =>
+            {
+                _isReady = true;
+                callback.onInitSuccess();
+            },
+            () => callback.onInitFail(Failed));
     }
 
     public void login(Activity activity, ILogin callback)
     {
         OnUiThread();
+        if (!_isReady)
+        {
+            Backstage.SdkThread.Post(() => callback.onLoginFail(NotInitialisedCode, NotInitialised));
+            return;
+        }
+
         Answer(
             "sdk.login",
             () => callback.onLoginSuccess(new LoginResult()),
@@ -31,6 +46,12 @@ internal sealed class PublisherSdk(Backstage backstage) : StandIn(backstage)
     public void pay(Activity activity, PayBean order, IPay callback)
     {
         OnUiThread(order);
+        if (!_isReady)
+        {
+            Backstage.SdkThread.Post(() => callback.onPayFail(NotInitialisedCode, NotInitialised));
+            return;
+        }
+
         Answer(
             "sdk.pay",
             callback.onPaySuccess,

@@ -8,6 +8,9 @@ internal sealed class StoreSession(
     Backstage backstage, PendingPurchases pending, IStoreCustomer customer, IReadOnlyList<StoreProduct> catalogue)
     : IStoreSession, IStoreExtras, IAppleStore
 {
+    // The purchase whose flow is open; like a real store, this one starts no other until it has answered.
+    private StoreProduct? _buying;
+
     public event Action<StoreProduct>? Deferred;
 
     public IReadOnlyList<StoreProduct> Catalogue => catalogue;
@@ -29,7 +32,14 @@ internal sealed class StoreSession(
     {
         MainThread.Assert();
         EngineLog.Info($"[sandbox] buy({product.Id}, {developerPayload})");
-        backstage.Answer(backstage.StoreThread, "store.buy", outcome => MainThread.Post(outcome switch
+        if (_buying is not null)
+        {
+            MainThread.Post(Refusal(PurchaseFailure.ExistingPurchasePending));
+            return;
+        }
+
+        _buying = product;
+        backstage.Answer(backstage.StoreThread, "store.buy", outcome => Answer(outcome switch
         {
             _ when pending.ReceiptOf(product.Id) is not null => Refusal(PurchaseFailure.ExistingPurchasePending),
             Outcomes.Success => Charge(product, developerPayload),
@@ -41,6 +51,12 @@ internal sealed class StoreSession(
 
         Action Refusal(PurchaseFailure reason) => () => customer.OnPurchaseFailed(product, reason);
     }
+
+    private void Answer(Action answer) => MainThread.Post(() =>
+    {
+        _buying = null;
+        answer();
+    });
 
     public void Confirm(StoreProduct product)
     {

@@ -4,8 +4,8 @@ namespace OrmicFramework;
 
 public sealed partial class BGDownloadMgr
 {
-    private const string CoreConfirmFile = "Core";
-    private const string BGConfirmFile = "BG";
+    internal const string CoreConfirmFile = "Core";
+    internal const string BGConfirmFile = "BG";
 
     private int currentGenVersion;
 

@@ -2,16 +2,16 @@ using Ormic.Scripting;
 
 namespace OrmicFramework;
 
-/// <summary>Texts in the stored settings.</summary>
+/// <summary>Texts in the stored settings. A key that is not UTF-8 is refused.</summary>
 [LuaExport]
 public static class LocalSaveUtil
 {
-    public static void SaveData(string key, string value) => StoredSettings.SetString(key, value);
+    public static void SaveData(string key, string value) => StoredSettings.SetString(ScriptNames.Checked(key, "key"), value);
 
     /// <summary>Empty when the key is absent.</summary>
-    public static string GetData(string key) => StoredSettings.GetString(key);
+    public static string GetData(string key) => StoredSettings.GetString(ScriptNames.Checked(key, "key"));
 
-    public static void DeleteData(string key) => StoredSettings.DeleteKey(key);
+    public static void DeleteData(string key) => StoredSettings.DeleteKey(ScriptNames.Checked(key, "key"));
 
     /// <summary>Deletes every stored setting, the framework's own too.</summary>
     public static void ClearLocalData() => StoredSettings.DeleteAll();

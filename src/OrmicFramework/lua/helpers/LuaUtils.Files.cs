@@ -53,5 +53,6 @@ public static partial class LuaUtils
         ? path
         : $"{Path.GetDirectoryName(path)}/{EncodeStringWithOffset(Path.GetFileName(path), EncodeOffset)}";
 
-    private static string LocalFile(string root, string fileName) => SafePath.Join(Path.Join(root, LocalFolder), fileName);
+    private static string LocalFile(string root, string fileName) =>
+        SafePath.Join(Path.Join(root, LocalFolder), ScriptNames.Checked(fileName, "file name"));
 }

@@ -54,7 +54,8 @@ public sealed partial class NetworkManager
             retryCount,
             timeout,
             onAnswer: response => onSuccess?.Invoke(response.Bytes, response.Text),
-            onGiveUp: _ => onError?.Invoke(TimeOutText));
+            onGiveUp: _ => onError?.Invoke(TimeOutText),
+            onTooLarge: reason => onError?.Invoke(reason));
 
     public void HttpPostString(
         string url, LuaTable? param, Action<string>? onSuccess, Action<string>? onError, int retryCount, float timeout) =>
@@ -85,24 +86,31 @@ public sealed partial class NetworkManager
 
     private static void Fetch(
         HttpCall call, Action<HttpResponse> onSuccess, Action<string>? onError, int attempts, float timeout) =>
-        call.Send(attempts, timeout, onGiveUp: _ => onError?.Invoke(TimeOutText), onAnswer: response =>
-        {
-            if (response.IsSuccess)
-                onSuccess(response);
-            else
-                onError?.Invoke(response.Text);
-        });
+        call.Send(
+            attempts,
+            timeout,
+            onGiveUp: _ => onError?.Invoke(TimeOutText),
+            onTooLarge: reason => onError?.Invoke(reason),
+            onAnswer: response =>
+            {
+                if (response.IsSuccess)
+                    onSuccess(response);
+                else
+                    onError?.Invoke(response.Text);
+            });
 
     private static void Login(
         HttpCall call, Action<LoginHttpResponseData>? onSuccess, Action<string?, int>? onError, int attempts, float timeout,
         bool logsOutcome = false)
     {
-        (call with { Insists = true }).Send(attempts, timeout, OnAnswer, OnGiveUp);
+        // A login sends a password or the saved login values.
+        (call with { Insists = true, CarriesSecret = true }).Send(
+            attempts, timeout, OnAnswer, OnGiveUp, reason => onError?.Invoke(reason, 0));
 
         void OnAnswer(HttpResponse response)
         {
             if (logsOutcome)
-                EngineLog.Info($"收到http返回: {Secrets.MaskJson(response.Text)}");
+                EngineLog.Info($"收到http返回: {Secrets.Clip(Secrets.MaskJson(response.Text))}");
 
             if (LoginHttpResponseData.TryParse(response.Text) is not { } reply)
                 onError?.Invoke(FailText, 0);

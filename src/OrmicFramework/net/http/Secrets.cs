@@ -16,6 +16,16 @@ internal static partial class Secrets
     /// <summary>Masks the user information, and the parameters whose names suggest a secret.</summary>
     public static string MaskUrl(string? url) => SecretInUrl().Replace(url ?? "", Mask);
 
+    public static bool InUrl(string? url) => SecretInUrl().IsMatch(url ?? "");
+
+    /// <summary>Whether a field's name suggests a secret, as in a URL.</summary>
+    public static bool InForm(IEnumerable<KeyValuePair<string, string>>? form) =>
+        form?.Any(field => SecretName().IsMatch(field.Key)) ?? false;
+
+    /// <summary>No more than the beginning of a long text, for a log line of a reasonable length.</summary>
+    public static string Clip(string text, int most = 4096) =>
+        text.Length <= most ? text : $"{text[..most]}... ({text.Length - most} more characters)";
+
     /// <summary>Masks the secrets of a login reply at any depth. Of any other text only the length is told.</summary>
     public static string MaskJson(string text)
     {
@@ -54,6 +64,9 @@ internal static partial class Secrets
 
     [GeneratedRegex(@"^[\w.%\[\]-]*=")]
     private static partial Regex FieldName();
+
+    [GeneratedRegex(@"^([emup]|.*(token|key|pass|pwd|secret).*)$", RegexOptions.IgnoreCase)]
+    private static partial Regex SecretName();
 
     [GeneratedRegex(
         @"(?<=://)[^/?#]*(?=@)|(?<=[?&]([emup]|[^&=]*(token|key|pass|pwd|secret)[^&=]*)=)[^&#]*",

@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using Ormic.Scripting;
 
 namespace Rnet;
 
@@ -12,6 +13,7 @@ namespace Rnet;
 /// </remarks>
 /// <param name="token">At least 64 bytes. Each handshake overwrites them with the server's next token.</param>
 /// <param name="preKey">At least 8 bytes.</param>
+[LuaHidden] // Only the connection drives it: a script's reads and writes would break its framing and replay.
 public sealed partial class RnetStream(int ringSize, byte[] token, byte[] preKey, ConnectStateListener? listener) : Stream
 {
     public const byte PROTOCOL_VERSION = 1;

@@ -36,7 +36,15 @@ public sealed class NotificationManager : Singleton<NotificationManager>
 
         var known = NotificationDic.TryGetValue(key, out var id) || GetKeyIdentifier(key, out id);
         if (!known || !Schedule.TryReplace(id, notification))
-            SaveKeyIdentifier(key, id = Schedule.Send(notification));
+        {
+            // The key's id is on disk before its notification is, so that a kill leaves no second one for the key.
+            id = Schedule.Send(notification, claim: newId =>
+            {
+                SaveKeyIdentifier(key, newId);
+                StoredSettings.Save();
+            });
+        }
+
         NotificationDic[key] = id;
     }
 

@@ -15,12 +15,13 @@ public sealed partial class HelmkitManager
     private QeRewardVideoAd? _rewardVideoAd;
     private QeRewardVideoAdParams? rewardVideoAdDto;
     private bool _successReported;
+    private bool _adsStarting;
 
     // The events name no video. Those that come after the shown one was released, however late, are still its own,
     // and must not release the next one, which may have loaded meanwhile.
     private QeRewardVideoAd? _shownVideo;
 
-    /// <summary>Takes over the class-wide events of rewarded videos.</summary>
+    /// <summary>Takes over the class-wide events of rewarded videos, and starts the ad SDK, which loads nothing before.</summary>
     public void InitAd(string? codeId, string? userId)
     {
         QeAdApi.RewardVideoAd_OnError = OnAdLoadFailed;
@@ -42,6 +43,7 @@ public sealed partial class HelmkitManager
         AbsRewardVideoAd.OnAdClick = _ => EndAd("onRewardClick");
         AbsRewardVideoAd.OnLandingPageOpen = () => EndAd("OnLandingPageOpen");
         AbsRewardVideoAd.OnLandingPageClose = () => EndAd("OnLandingPageClose");
+        StartAds();
     }
 
     public void InitAdFunc(Action? onAdShow, Action? onAdShowSucc, Action? onAdShowFail, Action? onLoadRewardCb) =>
@@ -59,13 +61,22 @@ public sealed partial class HelmkitManager
         {
             Log.E("广告已经加载");
         }
-        else
+        else if (rewardVideoAdDto is null)
         {
-            QeAdApi.Instance().LoadRewardVideoAd(
-                rewardVideoAdDto ?? throw new InvalidOperationException("InitAd must come before LoadRewardAd."));
+            throw new InvalidOperationException("InitAd must come before LoadRewardAd.");
+        }
+        else if (QeAdApi.Instance().isInitSuccess())
+        {
+            QeAdApi.Instance().LoadRewardVideoAd(rewardVideoAdDto);
 
             // Only now, so that a load that could not even start does not block the next.
             IsLoadingAd = true;
+        }
+        else
+        {
+            // The load goes out once the ad SDK has started.
+            IsLoadingAd = true;
+            StartAds();
         }
     }
 
@@ -73,6 +84,8 @@ public sealed partial class HelmkitManager
     {
         if (_rewardVideoAd is null)
             Log.E("广告尚未加载成功");
+        else if (_rewardVideoAd == _shownVideo)
+            Log.E("The rewarded video is showing already.");
         else
             (_shownVideo = _rewardVideoAd).show();
     }
@@ -81,6 +94,30 @@ public sealed partial class HelmkitManager
     {
         _rewardVideoAd?.destroy();
         _rewardVideoAd = null;
+    }
+
+    private void StartAds()
+    {
+        if (_adsStarting || QeAdApi.Instance().isInitSuccess())
+            return;
+
+        _adsStarting = true;
+        QeAdApi.Instance().init(OnAdsStarted, OnAdsFailedToStart);
+    }
+
+    private void OnAdsStarted()
+    {
+        _adsStarting = false;
+        if (IsLoadingAd && rewardVideoAdDto is not null)
+            QeAdApi.Instance().LoadRewardVideoAd(rewardVideoAdDto);
+    }
+
+    // The next load starts the ad SDK again.
+    private void OnAdsFailedToStart(int code, string? message)
+    {
+        _adsStarting = false;
+        IsLoadingAd = false;
+        Log.E($"The ad SDK failed to start -- code : {code}--message : {message}");
     }
 
     private void OnAdLoadFailed(int code, string? message)

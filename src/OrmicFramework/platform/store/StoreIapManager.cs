@@ -9,9 +9,6 @@ namespace OrmicFramework;
 /// </summary>
 public sealed partial class StoreIapManager : IStoreCustomer
 {
-    /// <summary>The stored setting with the game's id of the product being bought.</summary>
-    private const string ProductInProgress = "C_product";
-
     public bool initializationComplete;
 
     // The scripts' delegates are public, so that a script can let go of them before its machine is closed.
@@ -27,6 +24,8 @@ public sealed partial class StoreIapManager : IStoreCustomer
     private IVendorStore? m_GooglePlayStoreExtensions;
 
     public static StoreIapManager Instance => field ??= new();
+
+    private ProductsInProgress Products => field ??= new();
 
     /// <param name="isDebug">Not used.</param>
     /// <param name="successCB">Gets the product id, the store, the payload, and "transaction id=game's product id".</param>
@@ -64,11 +63,16 @@ public sealed partial class StoreIapManager : IStoreCustomer
         {
             Refuse(appleProductId, "no product");
         }
+        else if (Products.InFlight is { } buying)
+        {
+            // The store answers one purchase at a time, and the answer says which game product was bought.
+            EngineLog.Error($"The purchase of {appleProductId} waits: the purchase of {buying} is in progress.");
+            Refuse(appleProductId, nameof(PurchaseFailure.ExistingPurchasePending));
+        }
         else
         {
             // The app may be killed while the store's own screen is up.
-            StoredSettings.SetString(ProductInProgress, productID);
-            StoredSettings.Save();
+            Products.Start(product.Id, productID);
             controller.Buy(product, productID);
         }
     }
@@ -85,7 +89,10 @@ public sealed partial class StoreIapManager : IStoreCustomer
     public void PurchaseSuccess(string? productId)
     {
         if (GetProduct(productId) is { } product)
+        {
             controller?.Confirm(product);
+            Products.Confirm(product.Id);
+        }
     }
 
     public void OnInitialized(IStoreSession controller, IStoreExtras extensions)
@@ -113,13 +120,13 @@ public sealed partial class StoreIapManager : IStoreCustomer
 
     public PurchaseState ProcessPurchase(Purchase purchase)
     {
+        // The label stays until the purchase is confirmed, as the store offers it again until then.
+        var gameProductId = Products.Deliver(purchase.Product.Id);
         if (successCallBack is null)
             return PurchaseState.Pending;
 
         if (ReadReceipt(purchase) is { } receipt)
         {
-            var gameProductId = StoredSettings.GetString(ProductInProgress);
-            StoredSettings.DeleteKey(ProductInProgress);
             successCallBack(receipt.productId, receipt.store, receipt.payload, $"{receipt.transactionId}={gameProductId}");
         }
         else
@@ -131,8 +138,11 @@ public sealed partial class StoreIapManager : IStoreCustomer
         return PurchaseState.Pending;
     }
 
-    public void OnPurchaseFailed(StoreProduct product, PurchaseFailure reason) =>
+    public void OnPurchaseFailed(StoreProduct product, PurchaseFailure reason)
+    {
+        Products.Fail(product.Id);
         errorCallBack?.Invoke(product.Id, reason.ToString());
+    }
 
     private static Receipt? ReadReceipt(Purchase purchase)
     {
@@ -161,6 +171,7 @@ public sealed partial class StoreIapManager : IStoreCustomer
     private void OnDeferred(StoreProduct product)
     {
         EngineLog.Info("Purchase deferred: " + product.Id);
+        Products.Defer(product.Id);
         defferedCB?.Invoke(product.Id);
     }
 }

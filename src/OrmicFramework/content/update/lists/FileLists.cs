@@ -71,6 +71,13 @@ public sealed partial class FileLists
         return false;
     }
 
+    // What the update keeps in each version's folder beside the content, where a listed file of the same name would land.
+    // Without regard to case, as some devices' file systems have it.
+    private static readonly HashSet<string> VersionFolderOwn = new(StringComparer.OrdinalIgnoreCase)
+    {
+        BGDownloadMgr.CoreConfirmFile, BGDownloadMgr.BGConfirmFile, BGDownloadMgr.NewestFiles,
+    };
+
     private static bool LeavesItsFolder(string path) =>
         path.StartsWith('/') || path.Contains('\0') || (path.Contains("..") && path.Split('/').Contains(".."));
 
@@ -104,6 +111,12 @@ public sealed partial class FileLists
         if (string.IsNullOrEmpty(entry.name) || LeavesItsFolder(path))
         {
             EngineLog.Error($"The listed file '{path}' is refused: it is no file inside its version's folder.");
+            return;
+        }
+
+        if (VersionFolderOwn.Contains(path))
+        {
+            EngineLog.Error($"The listed file '{path}' is refused: it would land on its version folder's own marker or list.");
             return;
         }
 
