@@ -41,13 +41,13 @@ public sealed class ProtobufModuleTests : IDisposable
     [Fact]
     public void EveryTypeMatchesProtocByteForByte() => Run("game.All", $$"""
         d: -1.5 f: 0.25 i32: -1 i64: -9223372036854775807 u32: 4294967295 u64: 18446744073709551615
-        s32: -2147483648 s64: 9007199254740993 x32: 4294967295 x64: 1 sx32: -2 sx64: -3 b: true s: "名" raw: "\0\377"
+        s32: -2147483648 s64: 9007199254740993 x32: 4294967295 x64: 9223372036854775808 sx32: -2 sx64: -3 b: true s: "名" raw: "\0\377"
         kind: ODD item { name: "{{new string('x', 200)}}" } packed: [1, -1, 300] loose: [1, 2] items { id: 1 } items { }
         named { key: "k" value { id: 2 } } flags { key: -5 value: false } number: 0 maybe: 0
         """, """
         local all = {
-            d = -1.5, f = 0.25, i32 = -1, i64 = math.mininteger + 1, u32 = 0xFFFFFFFF, u64 = -1,
-            s32 = -1 << 31, s64 = 9007199254740993, x32 = 0xFFFFFFFF, x64 = 1, sx32 = -2, sx64 = -3, b = true, s = "名",
+            d = -1.5, f = 0.25, i32 = -1, i64 = math.mininteger + 1, u32 = 0xFFFFFFFF, u64 = "18446744073709551615",
+            s32 = -1 << 31, s64 = 9007199254740993, x32 = 0xFFFFFFFF, x64 = "9223372036854775808", sx32 = -2, sx64 = -3, b = true, s = "名",
             raw = "\0\255", kind = -1, item = { id = 0, name = ("x"):rep(200) }, packed = { 1, -1, 300 }, loose = { 1.0, 2.0 },
             items = { { id = 1, name = "" }, { id = 0, name = "" } }, named = { k = { id = 2, name = "" } },
             flags = { [-5] = false }, number = 0, maybe = 0,
@@ -92,6 +92,7 @@ public sealed class ProtobufModuleTests : IDisposable
         for text, value in pairs({
             ["'game.All.i32' (int32 expected, got number 2147483648)"] = { i32 = 1 << 31 },
             ["uint32 expected"] = { u32 = -1 }, ["int64 expected"] = { i64 = 0.5 }, ["string expected"] = { s = 1 },
+            ["'game.All.u64' (uint64 expected, got number -1)"] = { u64 = -1 }, ["fixed64 expected"] = { x64 = "1e3" },
             ["table expected"] = { items = { 1 } }, ["no value 'HUGE'"] = { kind = "HUGE" },
             ["oneof"] = { number = 1, word = "" }, ["nested deeper"] = cycle,
         }) do

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Ormic.Scripting;
 
 /// <summary>Reads a message into a table. Each step works on the table on top of the stack and leaves it there.</summary>
@@ -172,6 +174,8 @@ internal sealed class ProtoDecoder(LuaStack stack, ProtoSchema schema)
             stack.Push(BitConverter.UInt64BitsToDouble(bits));
         else if (field.Kind == FieldKind.Float)
             stack.Push(BitConverter.UInt32BitsToSingle((uint)bits));
+        else if (field.Kind is FieldKind.Uint64 or FieldKind.Fixed64 && bits > long.MaxValue)
+            stack.PushText(bits.ToString(CultureInfo.InvariantCulture));
         else
             stack.Push(Integer(field.Kind, bits));
     }
