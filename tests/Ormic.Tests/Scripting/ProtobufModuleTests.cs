@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Ormic.Tests.Scripting;
 
@@ -32,6 +33,10 @@ public sealed class ProtobufModuleTests : IDisposable
               required int32 id = 1; optional int32 level = 2 [default = 7]; optional Side side = 4 [default = RIGHT];
               optional bytes salt = 5 [default = "\001\xff"]; optional string note = 6; repeated int32 list = 7;
               optional group Extra = 8 { optional int32 x = 9; }
+            }
+            message Tree {
+              required int32 req = 1; optional int32 opt = 2 [default = 42]; optional string name = 3 [default = "hi"];
+              optional Tree child = 4; repeated Tree kids = 5; map<string, Tree> named = 6;
             }
             """);
     }
@@ -70,11 +75,44 @@ public sealed class ProtobufModuleTests : IDisposable
     [Fact]
     public void TheOlderSyntaxHasDefaultsRequiredFieldsAndGroups() => Run("Old", "id: 0 list: [1, 2] Extra { x: 3 }", """
         same(pb.encode("Old", { id = 0, list = { 1, 2 }, extra = { x = 3 } }), expected)
-        same(pb.decode("Old", expected), { id = 0, level = 7, side = 2, salt = "\1\255", list = { 1, 2 }, extra = { x = 3 } })
+        local old = pb.decode("Old", expected)
+        same(old, { id = 0, list = { 1, 2 }, extra = { x = 3 } })
+        same({ old.level, old.side, old.salt, old.note }, { 7, 2, "\1\255" })
         same(pb.decode("game.Few", expected .. "\24\5"), { i32 = 5 })
-        same(pb.decode("Old", "\58\2\1\2\56\3").list, { 1, 2, 3 })
+        same(pb.decode("Old", "\8\0\58\2\1\2\56\3").list, { 1, 2, 3 })
         fails("'Old.id' is required", pb.encode, "Old", {})
         """);
+
+    [Fact]
+    public void DefaultsAreReadWhereTheWireIsSilentAndNeverWrittenBack() =>
+        Run("Tree", "req: 1 child { req: 2 opt: 0 } kids { req: 3 name: \"\" } named { key: \"n\" value { req: 4 } }", """
+            local tree = pb.decode("Tree", expected)
+            same(pb.encode("Tree", tree), expected)
+            same({ tree.opt, tree.name, tree.child.opt, tree.child.name, tree.kids[1].name, tree.named.n.opt },
+                { 42, "hi", 0, "hi", "", 42 })
+            local function bare(req) return { req = req, kids = {}, named = {} } end
+            local child, kid = bare(2), bare(3)
+            child.opt, kid.name = 0, ""
+            same(tree, { req = 1, child = child, kids = { kid }, named = { n = bare(4) }})
+            tree.opt = nil
+            same(tree.opt, 42)
+            """);
+
+    [Fact]
+    public void AMissingRequiredFieldIsBadInputNamedByItsPath()
+    {
+        var bytes = Protoc("--encode=Tree", "req: 1 child { } kids { req: 2 } kids { child { } }", out var warning);
+        var missing = Regex.Match(warning, "missing required fields: +(.+)").Groups[1].Value.Trim();
+        Assert.Equal("child.req, kids[1].req, kids[1].child.req", missing);
+        Run("Tree", "", $$"""
+            local value, message = pb.decode("Tree", "{{LuaString(bytes)}}")
+            same({ value, message }, { nil, "not a Tree: required fields are missing: {{missing}}" })
+            value, message = pb.decode("Tree", "\34\0")
+            same({ value, message }, { nil, "not a Tree: required fields are missing: req, child.req" })
+            assert(pb.decode("Tree", "\34\0\8\1\34\2\8\2"), "the parts of a message merge before it is checked")
+            same(select(2, pb.decode("Tree", "\8\1\50\5\10\1n\18\0")), "not a Tree: required fields are missing: named[n].req")
+            """);
+    }
 
     [Fact]
     public void AbsenceRepetitionAndMistakes() => Run("game.All", "", """
@@ -114,19 +152,26 @@ public sealed class ProtobufModuleTests : IDisposable
         env.DoString("local pb = require 'protobuf.c' pb.load(descriptors) " + script);
     }
 
-    private byte[] Protoc(string action, string input)
+    private static string LuaString(byte[] bytes) => string.Concat(bytes.Select(value => $"\\{value}"));
+
+    private byte[] Protoc(string action, string input) => Protoc(action, input, out _);
+
+    private byte[] Protoc(string action, string input, out string warning)
     {
         using var protoc = Process.Start(new ProcessStartInfo("protoc", [action, "new.proto", "old.proto"])
         {
             WorkingDirectory = _folder["."],
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
+            RedirectStandardError = true,
         })!;
+        var errors = protoc.StandardError.ReadToEndAsync();
         protoc.StandardInput.Write(input);
         protoc.StandardInput.Close();
         var output = new MemoryStream();
         protoc.StandardOutput.BaseStream.CopyTo(output);
         protoc.WaitForExit();
+        warning = errors.Result;
         Assert.Equal(0, protoc.ExitCode);
         return output.ToArray();
     }

@@ -7,6 +7,9 @@ internal sealed class ProtobufModule
 
     private readonly ProtoSchema _schema = new();
 
+    // Registry references of the metatables that give each message's defaults.
+    private readonly Dictionary<ProtoMessage, int> _defaults = [];
+
     public static int Open(LuaStack stack)
     {
         var module = new ProtobufModule();
@@ -37,7 +40,7 @@ internal sealed class ProtobufModule
         var message = _schema.Message(stack.Text(1));
         try
         {
-            new ProtoDecoder(stack, _schema).Push(message, stack.Bytes(2));
+            new ProtoDecoder(stack, _schema, _defaults).Push(message, stack.Bytes(2));
             return 1;
         }
         catch (InvalidDataException failure)
