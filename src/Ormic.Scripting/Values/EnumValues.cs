@@ -16,9 +16,11 @@ internal sealed class EnumValues
 
     private EnumValues(Type type)
     {
-        var underlying = Enum.GetValuesAsUnderlyingType(type);
         var isUnsigned = Type.GetTypeCode(Enum.GetUnderlyingType(type)) == TypeCode.UInt64;
-        _named = [.. underlying.Cast<object>().Select(value => isUnsigned ? unchecked((long)(ulong)value) : Convert.ToInt64(value, CultureInfo.InvariantCulture)).Distinct().Order()];
+        _named = [.. Enum.GetValuesAsUnderlyingType(type).Cast<object>()
+            .Select(value => isUnsigned ? unchecked((long)(ulong)value) : Convert.ToInt64(value, CultureInfo.InvariantCulture))
+            .Distinct()
+            .Order()];
         if (_named.Length > 0)
             (_low, _high) = (_named[0], _named[^1]);
         _isRun = _named.Length > 0 && _high - _low == _named.Length - 1;

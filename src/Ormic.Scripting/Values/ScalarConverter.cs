@@ -52,7 +52,7 @@ internal sealed unsafe class ScalarConverter(Type type) : Converter(type)
     {
         if (_code == TypeCode.Boolean)
             return lua_toboolean(stack.State, index) != 0;
-        if (_code == TypeCode.UInt64 && TryDigits(stack, index, out var digits))
+        if (_code == TypeCode.UInt64 && !_isEnum && TryDigits(stack, index, out var digits))
             return digits;
         if (stack.TypeAt(index) == LuaType.String)
             return stack.Text(index)[0];

@@ -8,7 +8,7 @@ namespace Ormic.Scripting;
 /// what was on the wire; the declared defaults of the fields that were not lie behind it, in its metatable, so that a
 /// script reads them and encoding writes only what was there.
 /// </summary>
-internal sealed class ProtoDecoder(LuaStack stack, ProtoSchema schema, Dictionary<ProtoMessage, int> defaults)
+internal sealed class ProtoDecoder(LuaStack stack, ProtoSchema schema, ProtoShapes shapes)
 {
     private readonly nint _state = stack.State;
     private int _depth;
@@ -20,6 +20,8 @@ internal sealed class ProtoDecoder(LuaStack stack, ProtoSchema schema, Dictionar
         Merge(message, bytes);
 
         // Parts of a message may come apart on the wire, so only the whole can be checked.
+        if (!shapes.CanLackRequired(message))
+            return;
         List<string> missing = [];
         FindMissing(message, "", missing);
         if (missing.Count > 0)
@@ -47,7 +49,7 @@ internal sealed class ProtoDecoder(LuaStack stack, ProtoSchema schema, Dictionar
     /// <summary>The metatable that gives the declared defaults, made once for each message of a machine.</summary>
     private int DefaultsOf(ProtoMessage message)
     {
-        if (defaults.TryGetValue(message, out var known))
+        if (shapes.Defaults.TryGetValue(message, out var known))
             return known;
 
         lua_createtable(_state, 0, 1);
@@ -61,7 +63,7 @@ internal sealed class ProtoDecoder(LuaStack stack, ProtoSchema schema, Dictionar
         }
 
         lua_rawset(_state, -3);
-        return defaults[message] = luaL_ref(_state, Registry);
+        return shapes.Defaults[message] = luaL_ref(_state, Registry);
     }
 
     /// <summary>Adds the paths of the required fields that the message on top of the stack lacks, as protoc names them.</summary>

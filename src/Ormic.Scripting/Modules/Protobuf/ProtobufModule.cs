@@ -5,10 +5,14 @@ internal sealed class ProtobufModule
 {
     public const int DepthLimit = 100;
 
-    private readonly ProtoSchema _schema = new();
+    private readonly ProtoSchema _schema;
+    private readonly ProtoShapes _shapes;
 
-    // Registry references of the metatables that give each message's defaults.
-    private readonly Dictionary<ProtoMessage, int> _defaults = [];
+    private ProtobufModule()
+    {
+        _schema = new();
+        _shapes = new(_schema);
+    }
 
     public static int Open(LuaStack stack)
     {
@@ -21,6 +25,7 @@ internal sealed class ProtobufModule
     private int Load(LuaStack stack)
     {
         _schema.Load(stack.Bytes(1));
+        _shapes.Forget();
         return stack.Return(true);
     }
 
@@ -40,7 +45,7 @@ internal sealed class ProtobufModule
         var message = _schema.Message(stack.Text(1));
         try
         {
-            new ProtoDecoder(stack, _schema, _defaults).Push(message, stack.Bytes(2));
+            new ProtoDecoder(stack, _schema, _shapes).Push(message, stack.Bytes(2));
             return 1;
         }
         catch (InvalidDataException failure)
