@@ -27,7 +27,9 @@ end
 exports.raiser = setmetatable({ "", false }, {
     __metatable = false,
     __close = function(raiser)
+        -- The raised value may be a script's table, which this shared table must not keep alive.
         local message, needsPlace = raiser[1], raiser[2]
+        raiser[1] = ""
         if needsPlace then fail(message) end
         error(message, 0)
     end,
