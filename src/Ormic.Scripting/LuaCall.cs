@@ -77,9 +77,9 @@ public readonly struct LuaCall
         if (IsVoid || lua_pcallk(_stack.State, _stack.Count - _base - 2, results, _base + 1, 0, 0) == 0)
             return;
 
-        var message = _stack.TypeAt(-1) == LuaType.String ? _stack.Text(-1) : "an error without a message";
+        var failure = _stack.Env.Prelude.Failure(_stack);
         End();
-        throw new LuaException(message);
+        throw failure;
     }
 
     internal T? Result<T>(int position)

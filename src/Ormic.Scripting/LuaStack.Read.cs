@@ -19,7 +19,8 @@ public readonly unsafe partial struct LuaStack
         }
         else if (typeof(T) == typeof(int) || (typeof(T).IsEnum && typeof(T).GetEnumUnderlyingType() == typeof(int)))
         {
-            if (TryInteger(index, out var integer) && integer == (int)integer)
+            if (TryInteger(index, out var integer) && integer == (int)integer &&
+                (typeof(T) == typeof(int) || IsNamed<T>(integer)))
                 return Unsafe.BitCast<int, T>((int)integer);
         }
         else if (typeof(T) == typeof(long))
@@ -41,6 +42,8 @@ public readonly unsafe partial struct LuaStack
 
         return (T)Converter.Of<T>.Instance.Read(this, index)!;
     }
+
+    private static bool IsNamed<T>(long value) => EnumValues.Of<T>.Instance.Holds(value);
 
     /// <summary>The object that a member is used on.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

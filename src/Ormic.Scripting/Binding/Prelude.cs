@@ -12,6 +12,7 @@ internal sealed partial class Prelude
     private readonly int _raiser;
     private readonly int _newMetatable;
     private readonly int _classIds;
+    private readonly int _thrown;
 
     public Prelude(LuaStack stack)
     {
@@ -26,6 +27,7 @@ internal sealed partial class Prelude
         _raiser = Export("raiser");
         _newMetatable = Export("newMetatable");
         _classIds = Export("classIds");
+        _thrown = Export("thrown");
         Traceback = Export("traceback");
         Get = Export("get");
         Set = Export("set");
@@ -66,16 +68,50 @@ internal sealed partial class Prelude
     /// </summary>
     public int RaiseOnReturn(LuaStack stack, Exception failure, NativeFunction? function)
     {
-        var message = failure is LuaException || function is null ? failure.Message : function.Explain(stack, failure);
+        // A script's error stays as it was, also where the native code between wrapped it in an exception of its own.
+        var script = LuaException.Within(failure);
+        var message = script?.Message ?? (function is null ? failure.Message : function.Explain(stack, failure));
         lua_settop(stack.State, 0);
-        stack.PushText(message);
+        if (script is not { IsValue: true } || !TryPush(stack, script.Value))
+            stack.PushText(message);
         lua_rawgeti(stack.State, Registry, _raiser);
         lua_pushvalue(stack.State, 1);
         lua_rawseti(stack.State, 2, 1);
-        stack.Push(failure is not LuaException);
+        stack.Push(script is null);
         lua_rawseti(stack.State, 2, 2);
         lua_toclose(stack.State, 2);
         return 0;
+    }
+
+    /// <summary>Splits what the message handler left on top after a failed call into a text and a raised value.</summary>
+    public LuaException Failure(LuaStack stack)
+    {
+        if (stack.TypeAt(-1) == LuaType.String)
+            return new(stack.Text(-1));
+        if (!stack.HasMetatable(-1, _thrown))
+            return new("an error without a message");
+
+        lua_rawgeti(stack.State, -1, 2);
+        var message = stack.Text(-1);
+        lua_rawgeti(stack.State, -2, 1);
+        var value = stack.ToObject(-1);
+        lua_pop(stack.State, 2);
+        return LuaException.Carrying(message, value);
+    }
+
+    // A value of another machine cannot be raised in this one; its text is then raised instead.
+    private static bool TryPush(LuaStack stack, object? value)
+    {
+        try
+        {
+            stack.PushObject(value);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            lua_settop(stack.State, 0);
+            return false;
+        }
     }
 
     private static byte[] ReadSource()

@@ -27,20 +27,29 @@ end
 exports.raiser = setmetatable({ "", false }, {
     __metatable = false,
     __close = function(raiser)
+        -- The raised value may be a script's table, which this shared table must not keep alive.
         local message, needsPlace = raiser[1], raiser[2]
+        raiser[1] = ""
         if needsPlace then fail(message) end
         error(message, 0)
     end,
 })
 
-function exports.traceback(message)
-    if type(message) ~= "string" then
-        local printable, text = pcall(tostring, message)
-        message = printable and text or "an error that is a " .. type(message)
-    end
+local function withTraceback(message)
     -- An error that has crossed the boundary before carries the traceback of where it began.
     if find(message, "\nstack traceback:", 1, true) then return message end
-    return (gsub(traceback(message, 2), "\n\tbinding:[^\n]*", ""))
+    return (gsub(traceback(message, 3), "\n\tbinding:[^\n]*", ""))
+end
+
+-- An error that is not a string is handed to native code as it was raised, with a text beside it, so that a script
+-- that catches it past native frames gets the same value.
+local Thrown = { __metatable = false }
+exports.thrown = Thrown
+
+function exports.traceback(message)
+    if type(message) == "string" then return (withTraceback(message)) end
+    local printable, text = pcall(tostring, message)
+    return setmetatable({ message, withTraceback(printable and text or "an error that is a " .. type(message)) }, Thrown)
 end
 
 -- Instances ------------------------------------------------------------------------------------------------------

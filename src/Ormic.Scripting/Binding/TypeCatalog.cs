@@ -1,4 +1,6 @@
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
 using System.Runtime.CompilerServices;
 
 namespace Ormic.Scripting;
@@ -16,12 +18,15 @@ internal sealed class TypeCatalog(IReadOnlyList<Assembly> assemblies)
     // A facade that forwards to nearly all of the base library, and loads only the part that is asked for.
     private static readonly Lazy<Assembly> BaseLibrary = new(() => Assembly.Load("netstandard"));
 
+    // Read from the facade's metadata, so that knowing the namespaces loads none of the assemblies behind them.
+    private static readonly Lazy<HashSet<string>> BaseNamespaces = new(ReadBaseNamespaces);
+
     public Wrappers Wrappers { get; } = new(assemblies);
 
     /// <summary>A public type by its full name; for a generic one, its definition.</summary>
     public Type? Find(string name)
     {
-        if (Withheld.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal)))
+        if (IsWithheld(name))
             return null;
 
         IEnumerable<Assembly> places = IsInBaseLibrary(name) ? [typeof(object).Assembly, BaseLibrary.Value] : assemblies;
@@ -32,24 +37,50 @@ internal sealed class TypeCatalog(IReadOnlyList<Assembly> assemblies)
                 && !type.IsDefined(typeof(LuaHiddenAttribute), inherit: false));
     }
 
+    /// <summary>Whether a namespace holds an offered type, directly or further down.</summary>
     public bool IsNamespace(string name) =>
-        name == nameof(System) || IsInBaseLibrary(name) ||
-        assemblies.Any(assembly => Scan(assembly).Namespaces.Contains(name));
+        !IsWithheld(name + ".") &&
+        (BaseNamespaces.Value.Contains(name) || assemblies.Any(assembly => Scan(assembly).Namespaces.Contains(name)));
 
     public IEnumerable<MethodInfo> Extensions(string name) =>
         assemblies.SelectMany(assembly => Scan(assembly).Extensions[name]);
 
     private static bool IsInBaseLibrary(string name) => name.StartsWith("System.", StringComparison.Ordinal);
 
+    private static bool IsWithheld(string name) =>
+        Withheld.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal));
+
+    private static void AddWithParents(HashSet<string> namespaces, string? name)
+    {
+        for (name ??= ""; name != "" && namespaces.Add(name);)
+            name = name[..Math.Max(0, name.LastIndexOf('.'))];
+    }
+
+    private static HashSet<string> ReadBaseNamespaces()
+    {
+        HashSet<string> namespaces = [];
+        foreach (var type in typeof(object).Assembly.GetExportedTypes())
+            AddWithParents(namespaces, type.Namespace);
+
+        using var file = File.OpenRead(BaseLibrary.Value.Location);
+        using var image = new PEReader(file);
+        var metadata = image.GetMetadataReader();
+        foreach (var handle in metadata.ExportedTypes)
+        {
+            var exported = metadata.GetExportedType(handle);
+            if (exported.Implementation.Kind != HandleKind.ExportedType)
+                AddWithParents(namespaces, metadata.GetString(exported.Namespace));
+        }
+
+        return namespaces;
+    }
+
     private static Contents Scan(Assembly assembly) => Scanned.GetValue(assembly, static assembly =>
     {
         var types = assembly.GetExportedTypes();
         HashSet<string> namespaces = [];
         foreach (var type in types)
-        {
-            for (var name = type.Namespace ?? ""; name != "" && namespaces.Add(name);)
-                name = name[..Math.Max(0, name.LastIndexOf('.'))];
-        }
+            AddWithParents(namespaces, type.Namespace);
 
         var extensions = types
             .Where(type => type is { IsAbstract: true, IsSealed: true } && type.IsDefined(typeof(ExtensionAttribute)))

@@ -9,6 +9,7 @@ internal sealed unsafe class ScalarConverter(Type type) : Converter(type)
 {
     private readonly TypeCode _code = Type.GetTypeCode(type);
     private readonly bool _isEnum = type.IsEnum;
+    private readonly EnumValues? _enumValues = type.IsEnum ? EnumValues.For(type) : null;
 
     public static bool Handles(Type type) => Type.GetTypeCode(type) is >= TypeCode.Boolean and <= TypeCode.Decimal;
 
@@ -19,6 +20,8 @@ internal sealed unsafe class ScalarConverter(Type type) : Converter(type)
             return kind == LuaType.Boolean ? 0 : kind <= LuaType.Nil ? 8 : NoFit;
         if (_code == TypeCode.Char && kind == LuaType.String)
             return stack.Length(index) <= 3 && stack.Text(index).Length == 1 ? 2 : NoFit;
+        if (_code == TypeCode.UInt64 && !_isEnum && kind == LuaType.String)
+            return TryDigits(stack, index, out _) ? 4 : NoFit;
         if (kind != LuaType.Number)
             return NoFit;
 
@@ -37,6 +40,8 @@ internal sealed unsafe class ScalarConverter(Type type) : Converter(type)
             stack.Push(truth);
         else if (_code >= TypeCode.Single)
             stack.Push(Convert.ToDouble(value, CultureInfo.InvariantCulture));
+        else if (_code == TypeCode.UInt64 && !_isEnum && (ulong)value > long.MaxValue)
+            stack.PushText(((ulong)value).ToString(CultureInfo.InvariantCulture));
         else if (_code == TypeCode.UInt64)
             stack.Push(unchecked((long)Convert.ToUInt64(value, CultureInfo.InvariantCulture)));
         else
@@ -47,6 +52,8 @@ internal sealed unsafe class ScalarConverter(Type type) : Converter(type)
     {
         if (_code == TypeCode.Boolean)
             return lua_toboolean(stack.State, index) != 0;
+        if (_code == TypeCode.UInt64 && !_isEnum && TryDigits(stack, index, out var digits))
+            return digits;
         if (stack.TypeAt(index) == LuaType.String)
             return stack.Text(index)[0];
         if (_code >= TypeCode.Single)
@@ -60,8 +67,20 @@ internal sealed unsafe class ScalarConverter(Type type) : Converter(type)
             : Convert.ChangeType(value, _code, CultureInfo.InvariantCulture);
     }
 
-    // An unsigned 64-bit value travels as the signed one with the same bits, as it does within Lua.
-    private bool Holds(long value) => _code switch
+    /// <summary>The value of a string of decimal digits that a <c>ulong</c> can hold.</summary>
+    private static bool TryDigits(LuaStack stack, int index, out ulong value)
+    {
+        value = 0;
+        if (stack.TypeAt(index) != LuaType.String)
+            return false;
+
+        var digits = stack.Bytes(index);
+        return digits.Length is > 0 and <= 20 &&
+            ulong.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+    }
+
+    // A Lua integer is signed: an unsigned 64-bit value beyond its range travels as a string of its digits.
+    private bool Holds(long value) => _enumValues?.Holds(value) != false && _code switch
     {
         TypeCode.SByte => value == (sbyte)value,
         TypeCode.Byte => value == (byte)value,
@@ -69,6 +88,7 @@ internal sealed unsafe class ScalarConverter(Type type) : Converter(type)
         TypeCode.UInt16 or TypeCode.Char => value == (ushort)value,
         TypeCode.Int32 => value == (int)value,
         TypeCode.UInt32 => value == (uint)value,
+        TypeCode.UInt64 => _isEnum || value >= 0,
         _ => true,
     };
 }

@@ -40,6 +40,21 @@ public class BorrowingTests
         """);
 
     [Fact]
+    public void ANameWithoutAFileGivesAnEmptyObjectAlsoBeforeAnyFileList()
+    {
+        var log = TestGame.Check("""
+            local resources, given = Framework.ResourceMgr.Instance, {}
+            for _, load in ipairs { "LoadCB", "Load" } do
+                resources[load](resources, "Nothing/Here", function(object) given[#given + 1] = object end)
+            end
+            frames(2)
+            assert(#given == 2 and given[1] ~= given[2] and given[1].Transform.ChildCount == 0)
+            """);
+
+        Assert.DoesNotContain(log, line => line.Contains("nothing/here.ab"));
+    }
+
+    [Fact]
     public void AFailedLoadIsSilentAndTheNextRequestTriesAgain() => ContentGame.AssertLogged(
         ContentGame.Check("""
             for _, bundle in ipairs { "pictures/wood.ab", "props/crate.ab" } do

@@ -26,6 +26,8 @@ public class LogTests
             equal(log:GetErrorNum() - before, 3)
 
             log.ErrorTriggle = nil
+            raises("LogLevel expected, got number 99", function() log.uiOutputLogLevel = 99 end)
+            equal(log.uiOutputLogLevel, Framework.LogLevel.ERROR)
             for _ = 1, 250 do log:OutputToScreen("flood", nil, Framework.LogLevel.ERROR) end
             equal(log:GetErrorNum(), 200)
             """);

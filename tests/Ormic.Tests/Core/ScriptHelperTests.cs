@@ -36,6 +36,46 @@ public class ScriptHelperTests
         """);
 
     [Fact]
+    public void A_mistake_is_told_in_the_callers_words() => TestGame.Check("""
+        local U = Framework.LuaUtils
+        raises("(Parameter 'text')", U.MD5Str, nil)
+        raises("'' names no file of the data folder", U.SaveLocalFile, "", "x")
+        raises("'sub/' names no file of the data folder", U.SaveLocalFile, "sub/", "x")
+        raises("the separator is empty", U.SplitString, "a,b", "")
+        U.FilterFunc = function(word) return "yes" end
+        raises("FilterFunc, the function at GlobalManager.lua:6, must return true or false (boolean expected, got string)", U.FilterWords, "ab")
+        raises("GlobalManager.lua:6", U.CheckWordsHasFilter, "ab")
+        U.FilterFunc = nil
+        """);
+
+    [Fact]
+    public void Error_lines_are_logged_with_the_debug_log_off()
+    {
+        var log = TestGame.Check("""
+            Native.DebugLog.showLog = false
+            local U, F, data = Framework.LuaUtils, Framework.FileUtils, Engine.App.DataPath
+            U.PrintCodeTime("mark")
+            U.GetBarWidth()
+            U.GetCurrentInfoName()
+            F.WriteFile(data, "a folder is in the way")
+            F.ZipFile(data .. "/a.zip", data .. "/none")
+            local file = io.open(data .. "/bad.zip", "wb")
+            file:write("no archive")
+            file:close()
+            assert(not F.UnZipFiles(data .. "/bad.zip", data .. "/out/"))
+            Native.DebugLog.showLog = true
+            """);
+
+        string[] expected =
+        [
+            "[error] In milliseconds: mark|", "[error] Screen.width = ", "[error] Screen.safeArea.width = ",
+            "[error] RegionInfo.CurrentRegion.Name = ", "[error] [error] 写入文件错误: ", "[error] Could not find",
+            "[error] Cannot find central directory",
+        ];
+        Assert.All(expected, start => Assert.Contains(log, line => line.StartsWith(start, StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Bytes_digests_and_ciphers() => TestGame.Check("""
         local U, F = Framework.LuaUtils, Framework.FileUtils
         local binary = ("\0\255\128 text"):rep(20000)

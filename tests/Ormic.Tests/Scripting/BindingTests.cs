@@ -8,7 +8,6 @@ public sealed class BindingTests
         same(T.Add(1, 2.5), 3.5)
         same(T.Long(math.mininteger + 1), math.mininteger + 1)
         same(T.Long(3.0), 3)
-        same(T.Unsigned(-1), -1)
         same(T.Big, math.maxinteger)
         same({ T.Next("a"), T.Next(97), T.Next("中") }, { 98, 98, 0x4E2E })
         same(T.Reverse("\0\255a"), "a\255\0")
@@ -153,7 +152,6 @@ public sealed class BindingTests
         fails("went wrong", T.Throw, "went wrong")
         fails("chunk:2: inner", T.Apply, function() error("inner") end, 1)
         fails("deep", T.Apply, function() T.Apply(function() T.Throw("deep") end, 1) end, 1)
-        fails("table: ", T.Apply, function() error({}) end, 1)
         fails("int expected, got string", T.Apply, function() return "x" end, 1)
         local function endless(x) return T.Apply(endless, x) + 1 end
         fails("stack overflow", endless, 1)
@@ -163,6 +161,62 @@ public sealed class BindingTests
         fails("went wrong", coroutine.wrap(function() T.Throw("went wrong") end))
         same(T.Add(1, 1), 2.0)
         """);
+
+    [Fact]
+    public void UnsignedValuesAboveTheSignedRangeComeBackAsTheirDigits() => OnBothRoads("""
+        same({ T.Unsigned(0), T.Unsigned(math.maxinteger), T.Unsigned("42") }, { 0, math.maxinteger, 42 })
+        for _, digits in ipairs({ "9223372036854775808", "18446744073709551615" }) do
+            same(T.Unsigned(digits), digits)
+        end
+        for _, bad in ipairs({ -1, math.mininteger, "18446744073709551616", "-1", "1e3", " 1", "", 2.0 ^ 63 }) do
+            fails("bad argument #1 'value'", T.Unsigned, bad)
+        end
+        """);
+
+    [Fact]
+    public void AnErrorRaisedInACallbackReachesTheScriptWhole() => OnBothRoads("""
+        local problem = { code = 5 }
+        for _, raise in ipairs({
+            function() error(problem) end,
+            function() T.Apply(function() error(problem) end, 1) end,
+        }) do
+            local ok, caught = pcall(T.Apply, raise, 1)
+            assert(not ok and rawequal(caught, problem), tostring(caught))
+        end
+        local ok, caught = pcall(T.Apply, function() error(false) end, 1)
+        assert(not ok and caught == false, tostring(caught))
+
+        local list = Native.System.Collections.Generic.List(Native.System.Int32)()
+        list:Add(2)
+        list:Add(1)
+        fails("chunk:15: out of order", function() list:Sort(function(a, b) error("out of order") end) end)
+        ok, caught = pcall(list.Sort, list, function() error(problem) end)
+        assert(not ok and rawequal(caught, problem), tostring(caught))
+        """);
+
+    [Fact]
+    public void AnEnumTakesOnlyItsOwnValues() => OnBothRoads("""
+        local o = T()
+        o.Mood = 5
+        same(o.Mood, 5)
+        fails("bad argument #1 'value' to '" .. tostring(T) .. ".Mood' (Mood expected, got number 99)",
+            function() o.Mood = 99 end)
+        fails("Mood expected, got number 1", T.Defaults, 1, nil, 1)
+        same(o.Mood, 5)
+        same(T.Moods(Fixtures.Moods.Hungry | Fixtures.Moods.Tired), 3)
+        fails("Moods expected, got number 4", T.Moods, 4)
+        """);
+
+    [Fact]
+    public void NamesThatDoNotExistOrAreWithheldAreNil()
+    {
+        TestMachine.Run("""
+            same({ Native.System.NoSuchThing, Native.System.Threading, Native.System.Runtime, Native.Ormic.NoSuchThing,
+                   Native.System.Collections.Generic.NoSuchThing, Native.System.Numerics.Vector3.NoSuchThing }, {})
+            assert(Native.System.Collections.Generic.List and Native.System.Text.RegularExpressions.Regex)
+            assert(Native.Ormic.Tests.Scripting.Mood and Native.System.IO.Path)
+            """);
+    }
 
     private static void OnBothRoads(string script)
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Ormic.Tests.Scripting;
 
@@ -33,6 +34,10 @@ public sealed class ProtobufModuleTests : IDisposable
               optional bytes salt = 5 [default = "\001\xff"]; optional string note = 6; repeated int32 list = 7;
               optional group Extra = 8 { optional int32 x = 9; }
             }
+            message Tree {
+              required int32 req = 1; optional int32 opt = 2 [default = 42]; optional string name = 3 [default = "hi"];
+              optional Tree child = 4; repeated Tree kids = 5; map<string, Tree> named = 6;
+            }
             """);
     }
 
@@ -41,13 +46,13 @@ public sealed class ProtobufModuleTests : IDisposable
     [Fact]
     public void EveryTypeMatchesProtocByteForByte() => Run("game.All", $$"""
         d: -1.5 f: 0.25 i32: -1 i64: -9223372036854775807 u32: 4294967295 u64: 18446744073709551615
-        s32: -2147483648 s64: 9007199254740993 x32: 4294967295 x64: 1 sx32: -2 sx64: -3 b: true s: "名" raw: "\0\377"
+        s32: -2147483648 s64: 9007199254740993 x32: 4294967295 x64: 9223372036854775808 sx32: -2 sx64: -3 b: true s: "名" raw: "\0\377"
         kind: ODD item { name: "{{new string('x', 200)}}" } packed: [1, -1, 300] loose: [1, 2] items { id: 1 } items { }
         named { key: "k" value { id: 2 } } flags { key: -5 value: false } number: 0 maybe: 0
         """, """
         local all = {
-            d = -1.5, f = 0.25, i32 = -1, i64 = math.mininteger + 1, u32 = 0xFFFFFFFF, u64 = -1,
-            s32 = -1 << 31, s64 = 9007199254740993, x32 = 0xFFFFFFFF, x64 = 1, sx32 = -2, sx64 = -3, b = true, s = "名",
+            d = -1.5, f = 0.25, i32 = -1, i64 = math.mininteger + 1, u32 = 0xFFFFFFFF, u64 = "18446744073709551615",
+            s32 = -1 << 31, s64 = 9007199254740993, x32 = 0xFFFFFFFF, x64 = "9223372036854775808", sx32 = -2, sx64 = -3, b = true, s = "名",
             raw = "\0\255", kind = -1, item = { id = 0, name = ("x"):rep(200) }, packed = { 1, -1, 300 }, loose = { 1.0, 2.0 },
             items = { { id = 1, name = "" }, { id = 0, name = "" } }, named = { k = { id = 2, name = "" } },
             flags = { [-5] = false }, number = 0, maybe = 0,
@@ -70,11 +75,44 @@ public sealed class ProtobufModuleTests : IDisposable
     [Fact]
     public void TheOlderSyntaxHasDefaultsRequiredFieldsAndGroups() => Run("Old", "id: 0 list: [1, 2] Extra { x: 3 }", """
         same(pb.encode("Old", { id = 0, list = { 1, 2 }, extra = { x = 3 } }), expected)
-        same(pb.decode("Old", expected), { id = 0, level = 7, side = 2, salt = "\1\255", list = { 1, 2 }, extra = { x = 3 } })
+        local old = pb.decode("Old", expected)
+        same(old, { id = 0, list = { 1, 2 }, extra = { x = 3 } })
+        same({ old.level, old.side, old.salt, old.note }, { 7, 2, "\1\255" })
         same(pb.decode("game.Few", expected .. "\24\5"), { i32 = 5 })
-        same(pb.decode("Old", "\58\2\1\2\56\3").list, { 1, 2, 3 })
+        same(pb.decode("Old", "\8\0\58\2\1\2\56\3").list, { 1, 2, 3 })
         fails("'Old.id' is required", pb.encode, "Old", {})
         """);
+
+    [Fact]
+    public void DefaultsAreReadWhereTheWireIsSilentAndNeverWrittenBack() =>
+        Run("Tree", "req: 1 child { req: 2 opt: 0 } kids { req: 3 name: \"\" } named { key: \"n\" value { req: 4 } }", """
+            local tree = pb.decode("Tree", expected)
+            same(pb.encode("Tree", tree), expected)
+            same({ tree.opt, tree.name, tree.child.opt, tree.child.name, tree.kids[1].name, tree.named.n.opt },
+                { 42, "hi", 0, "hi", "", 42 })
+            local function bare(req) return { req = req, kids = {}, named = {} } end
+            local child, kid = bare(2), bare(3)
+            child.opt, kid.name = 0, ""
+            same(tree, { req = 1, child = child, kids = { kid }, named = { n = bare(4) }})
+            tree.opt = nil
+            same(tree.opt, 42)
+            """);
+
+    [Fact]
+    public void AMissingRequiredFieldIsBadInputNamedByItsPath()
+    {
+        var bytes = Protoc("--encode=Tree", "req: 1 child { } kids { req: 2 } kids { child { } }", out var warning);
+        var missing = Regex.Match(warning, "missing required fields: +(.+)").Groups[1].Value.Trim();
+        Assert.Equal("child.req, kids[1].req, kids[1].child.req", missing);
+        Run("Tree", "", $$"""
+            local value, message = pb.decode("Tree", "{{LuaString(bytes)}}")
+            same({ value, message }, { nil, "not a Tree: required fields are missing: {{missing}}" })
+            value, message = pb.decode("Tree", "\34\0")
+            same({ value, message }, { nil, "not a Tree: required fields are missing: req, child.req" })
+            assert(pb.decode("Tree", "\34\0\8\1\34\2\8\2"), "the parts of a message merge before it is checked")
+            same(select(2, pb.decode("Tree", "\8\1\50\5\10\1n\18\0")), "not a Tree: required fields are missing: named[n].req")
+            """);
+    }
 
     [Fact]
     public void AbsenceRepetitionAndMistakes() => Run("game.All", "", """
@@ -92,6 +130,7 @@ public sealed class ProtobufModuleTests : IDisposable
         for text, value in pairs({
             ["'game.All.i32' (int32 expected, got number 2147483648)"] = { i32 = 1 << 31 },
             ["uint32 expected"] = { u32 = -1 }, ["int64 expected"] = { i64 = 0.5 }, ["string expected"] = { s = 1 },
+            ["'game.All.u64' (uint64 expected, got number -1)"] = { u64 = -1 }, ["fixed64 expected"] = { x64 = "1e3" },
             ["table expected"] = { items = { 1 } }, ["no value 'HUGE'"] = { kind = "HUGE" },
             ["oneof"] = { number = 1, word = "" }, ["nested deeper"] = cycle,
         }) do
@@ -113,19 +152,26 @@ public sealed class ProtobufModuleTests : IDisposable
         env.DoString("local pb = require 'protobuf.c' pb.load(descriptors) " + script);
     }
 
-    private byte[] Protoc(string action, string input)
+    private static string LuaString(byte[] bytes) => string.Concat(bytes.Select(value => $"\\{value}"));
+
+    private byte[] Protoc(string action, string input) => Protoc(action, input, out _);
+
+    private byte[] Protoc(string action, string input, out string warning)
     {
         using var protoc = Process.Start(new ProcessStartInfo("protoc", [action, "new.proto", "old.proto"])
         {
             WorkingDirectory = _folder["."],
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
+            RedirectStandardError = true,
         })!;
+        var errors = protoc.StandardError.ReadToEndAsync();
         protoc.StandardInput.Write(input);
         protoc.StandardInput.Close();
         var output = new MemoryStream();
         protoc.StandardOutput.BaseStream.CopyTo(output);
         protoc.WaitForExit();
+        warning = errors.Result;
         Assert.Equal(0, protoc.ExitCode);
         return output.ToArray();
     }

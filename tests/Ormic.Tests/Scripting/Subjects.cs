@@ -8,6 +8,14 @@ public enum Mood
     Angry = 5,
 }
 
+[Flags]
+public enum Moods
+{
+    None,
+    Hungry,
+    Tired,
+}
+
 public delegate bool Parser(string text, ref int position, out Vector3 value);
 
 public record struct Labelled(string Label, int Count)
@@ -57,6 +65,8 @@ public class Subject<T> : Sole<T> where T : new()
     public static long Long(long value) => value;
 
     public static ulong Unsigned(ulong value) => value;
+
+    public static int Moods(Moods value) => (int)value;
 
     public static char Next(char letter) => (char)(letter + 1);
 

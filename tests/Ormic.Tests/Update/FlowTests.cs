@@ -60,6 +60,7 @@ public sealed class FlowTests
 
         Assert.Contains("[error] 尝试去加载不存在资源列表的资源->unlisted.ab", log);
         Assert.Contains("[error] No This Lua File :Lua/No/Such.lua", log);
+        Assert.DoesNotContain(log, line => line.Contains("手动删了?"));
         Assert.False(File.Exists(game.Stored("downloadCoreFiles.bin")));
     }
 
@@ -243,6 +244,24 @@ public sealed class FlowTests
         game.Pass();
 
         Assert.Equal(["161/Lua/Part1.lua.txt", "161/MapPath/Field.bytes", "161/files.bin"], game.Requests.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Only_a_file_that_was_on_disk_is_missed_when_it_is_gone()
+    {
+        using var game = new PublishedGame("""
+            aimAt(2)
+            local adopted = stored "Local" == 2
+            equal(coreDownload(), not adopted)
+            equal(Updates.GetResourceStatus("Lua/Part1.lua.txt"):CheckHasDownloaded(), not adopted)
+            equal(Updates.GetResourceStatus("Lua/UpdateKit.lua.txt"):CheckHasDownloaded(), false)
+            """, parts: 1).Publish(2);
+        game.Pass();
+        File.Delete(game.Stored("2/Lua/Part1.lua.txt"));
+
+        var log = game.Pass();
+
+        Assert.Equal(["文件明明没有下载完, 但是之前认为已经下载完了. 手动删了? Lua/Part1.lua.txt"], log.Where(line => line.Contains("手动删了?")));
     }
 
     [Fact]

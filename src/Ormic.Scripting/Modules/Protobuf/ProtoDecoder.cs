@@ -1,16 +1,31 @@
+using System.Globalization;
+using System.Text;
+
 namespace Ormic.Scripting;
 
-/// <summary>Reads a message into a table. Each step works on the table on top of the stack and leaves it there.</summary>
-internal sealed class ProtoDecoder(LuaStack stack, ProtoSchema schema)
+/// <summary>
+/// Reads a message into a table. Each step works on the table on top of the stack and leaves it there. The table holds
+/// what was on the wire; the declared defaults of the fields that were not lie behind it, in its metatable, so that a
+/// script reads them and encoding writes only what was there.
+/// </summary>
+internal sealed class ProtoDecoder(LuaStack stack, ProtoSchema schema, ProtoShapes shapes)
 {
     private readonly nint _state = stack.State;
     private int _depth;
 
-    /// <exception cref="InvalidDataException">The bytes are malformed.</exception>
+    /// <exception cref="InvalidDataException">The bytes are malformed, or a required field is missing.</exception>
     public void Push(ProtoMessage message, ReadOnlySpan<byte> bytes)
     {
         PushEmpty(message);
         Merge(message, bytes);
+
+        // Parts of a message may come apart on the wire, so only the whole can be checked.
+        if (!shapes.CanLackRequired(message))
+            return;
+        List<string> missing = [];
+        FindMissing(message, "", missing);
+        if (missing.Count > 0)
+            throw new InvalidDataException($"required fields are missing: {string.Join(", ", missing)}");
     }
 
     private void PushEmpty(ProtoMessage message)
@@ -19,12 +34,84 @@ internal sealed class ProtoDecoder(LuaStack stack, ProtoSchema schema)
         lua_createtable(_state, 0, message.Fields.Length);
         foreach (var field in message.Fields)
         {
-            if (field is { IsRepeated: false, ZeroIsAbsent: false, DeclaredDefault: null })
+            if (field is { IsRepeated: false, ZeroIsAbsent: false })
                 continue;
 
             stack.PushBytes(field.Key);
             PushDefault(field);
             lua_rawset(_state, -3);
+        }
+
+        if (message.Fields.Any(field => field.DeclaredDefault is not null))
+            stack.SetMetatable(DefaultsOf(message));
+    }
+
+    /// <summary>The metatable that gives the declared defaults, made once for each message of a machine.</summary>
+    private int DefaultsOf(ProtoMessage message)
+    {
+        if (shapes.Defaults.TryGetValue(message, out var known))
+            return known;
+
+        lua_createtable(_state, 0, 1);
+        stack.PushText("__index");
+        lua_createtable(_state, 0, message.Fields.Length);
+        foreach (var field in message.Fields.Where(field => field.DeclaredDefault is not null))
+        {
+            stack.PushBytes(field.Key);
+            PushDefault(field);
+            lua_rawset(_state, -3);
+        }
+
+        lua_rawset(_state, -3);
+        return shapes.Defaults[message] = luaL_ref(_state, Registry);
+    }
+
+    /// <summary>Adds the paths of the required fields that the message on top of the stack lacks, as protoc names them.</summary>
+    private void FindMissing(ProtoMessage message, string path, List<string> missing)
+    {
+        stack.Reserve(LuaStack.Headroom);
+        foreach (var field in message.Fields)
+        {
+            if (!field.IsRequired && !field.IsMessage && !field.IsMap)
+                continue;
+
+            var name = path + Encoding.UTF8.GetString(field.Key);
+            stack.PushBytes(field.Key);
+            var kind = lua_rawget(_state, -2);
+            if (kind == LuaType.Nil && field.IsRequired)
+                missing.Add(name);
+            else if (kind == LuaType.Table && field.IsMap)
+                FindMissingInMap(schema.Message(field.TypeName).Fields[1], name, missing);
+            else if (kind == LuaType.Table && field.IsRepeated && field.IsMessage)
+                FindMissingInList(schema.Message(field.TypeName), name, missing);
+            else if (kind == LuaType.Table && field.IsMessage)
+                FindMissing(schema.Message(field.TypeName), name + ".", missing);
+            lua_pop(_state);
+        }
+    }
+
+    private void FindMissingInList(ProtoMessage message, string path, List<string> missing)
+    {
+        var count = stack.Length(-1);
+        for (var i = 1; i <= count; i++, lua_pop(_state))
+        {
+            lua_rawgeti(_state, -1, i);
+            FindMissing(message, $"{path}[{i - 1}].", missing);
+        }
+    }
+
+    private void FindMissingInMap(ProtoField value, string path, List<string> missing)
+    {
+        if (!value.IsMessage)
+            return;
+
+        var message = schema.Message(value.TypeName);
+        for (lua_pushnil(_state); stack.Next(-2); lua_pop(_state))
+        {
+            lua_pushvalue(_state, -2);
+            var key = Convert.ToString(stack.ToObject(-1), CultureInfo.InvariantCulture);
+            lua_pop(_state);
+            FindMissing(message, $"{path}[{key}].", missing);
         }
     }
 
@@ -172,6 +259,8 @@ internal sealed class ProtoDecoder(LuaStack stack, ProtoSchema schema)
             stack.Push(BitConverter.UInt64BitsToDouble(bits));
         else if (field.Kind == FieldKind.Float)
             stack.Push(BitConverter.UInt32BitsToSingle((uint)bits));
+        else if (field.Kind is FieldKind.Uint64 or FieldKind.Fixed64 && bits > long.MaxValue)
+            stack.PushText(bits.ToString(CultureInfo.InvariantCulture));
         else
             stack.Push(Integer(field.Kind, bits));
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Ormic.Scripting;
 
 /// <summary>Writes the table on top of the stack, field by field in the order of their numbers.</summary>
@@ -139,13 +141,25 @@ internal sealed class ProtoEncoder(LuaStack stack, ProtoSchema schema)
         (FieldKind.Enum, LuaType.String) => schema.Enum(field.TypeName).TryGetValue(stack.Text(-1), out var number)
             ? (ulong)number
             : throw Bad(field, $"has no value '{stack.Text(-1)}'"),
+        (FieldKind.Uint64 or FieldKind.Fixed64, LuaType.String) => Digits(field),
         _ when stack.TryInteger(-1, out var value) => IntegerBits(field, value),
         _ => throw Unfit(field),
     };
 
+    // A value beyond the range of a Lua integer is written as its digits.
+    private ulong Digits(ProtoField field)
+    {
+        var digits = stack.Bytes(-1);
+        return digits.Length is > 0 and <= 20 &&
+            ulong.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
+                ? value
+                : throw Unfit(field);
+    }
+
     private ulong IntegerBits(ProtoField field, long value) => field.Kind switch
     {
-        FieldKind.Int64 or FieldKind.Uint64 or FieldKind.Fixed64 or FieldKind.Sfixed64 => (ulong)value,
+        FieldKind.Int64 or FieldKind.Sfixed64 => (ulong)value,
+        FieldKind.Uint64 or FieldKind.Fixed64 when value >= 0 => (ulong)value,
         FieldKind.Int32 or FieldKind.Sfixed32 or FieldKind.Enum when value == (int)value => (ulong)value,
         FieldKind.Uint32 or FieldKind.Fixed32 when value == (uint)value => (ulong)value,
         FieldKind.Sint32 when value != (int)value => throw Unfit(field),

@@ -77,6 +77,6 @@ internal sealed class ProtoField
         FieldKind.Bool => text == "true",
         FieldKind.Float or FieldKind.Double =>
             double.Parse(text.Replace("inf", "Infinity"), CultureInfo.InvariantCulture),
-        _ => (long)Int128.Parse(text, CultureInfo.InvariantCulture),
+        _ => Int128.Parse(text, CultureInfo.InvariantCulture) is var value && value > long.MaxValue ? text : (long)value,
     };
 }

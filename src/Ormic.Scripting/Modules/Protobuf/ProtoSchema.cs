@@ -27,6 +27,9 @@ internal sealed class ProtoSchema
 
     public Dictionary<string, int> Enum(string name) => Find(_enums, name, "enum");
 
+    /// <summary>Null for a message that has not been loaded yet.</summary>
+    public ProtoMessage? TryMessage(string name) => _messages.GetValueOrDefault(name.TrimStart('.'));
+
     private static T Find<T>(Dictionary<string, T> known, string name, string kind) =>
         known.TryGetValue(name.TrimStart('.'), out var found)
             ? found

@@ -5,7 +5,14 @@ internal sealed class ProtobufModule
 {
     public const int DepthLimit = 100;
 
-    private readonly ProtoSchema _schema = new();
+    private readonly ProtoSchema _schema;
+    private readonly ProtoShapes _shapes;
+
+    private ProtobufModule()
+    {
+        _schema = new();
+        _shapes = new(_schema);
+    }
 
     public static int Open(LuaStack stack)
     {
@@ -18,6 +25,7 @@ internal sealed class ProtobufModule
     private int Load(LuaStack stack)
     {
         _schema.Load(stack.Bytes(1));
+        _shapes.Forget();
         return stack.Return(true);
     }
 
@@ -37,7 +45,7 @@ internal sealed class ProtobufModule
         var message = _schema.Message(stack.Text(1));
         try
         {
-            new ProtoDecoder(stack, _schema).Push(message, stack.Bytes(2));
+            new ProtoDecoder(stack, _schema, _shapes).Push(message, stack.Bytes(2));
             return 1;
         }
         catch (InvalidDataException failure)

@@ -30,7 +30,8 @@ public sealed partial class BGDownloadMgr
         if (packed && self.PackVersion >= self.ServerVersion)
             return Packaged();
 
-        if (ListedEntry(path) is not { } entry)
+        // Before there is a list, only the package has files.
+        if (ListedEntry(path) is not { } entry || (!packed && self._abFileLists.GetFileListSize() == 0))
             return packed ? Packaged() : null;
 
         if (packed && entry.version <= self.PackVersion)

@@ -33,7 +33,7 @@ public sealed partial class BGDownloadMgr
             void Consider(SingleFile entry, bool packed)
             {
                 if (packed || entry.version <= LocalVersion)
-                    entry.AssumeDownloaded();
+                    entry.AssumeDownloaded(isPackaged: packed);
                 else if (!Require(entry, phase))
                     entry.SetHasDownloaded(true, true);
             }

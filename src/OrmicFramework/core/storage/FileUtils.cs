@@ -24,7 +24,7 @@ public static partial class FileUtils
         }
         catch (Exception failure)
         {
-            DebugLog.LogError($"[error] 写入文件错误: {failure}");
+            EngineLog.Error($"[error] 写入文件错误: {failure}");
             return false;
         }
     }
@@ -52,7 +52,7 @@ public static partial class FileUtils
         }
         catch (Exception failure)
         {
-            DebugLog.LogError($"{failure.Message}  {failure.StackTrace}");
+            EngineLog.Error($"{failure.Message}  {failure.StackTrace}");
         }
     }
 
@@ -67,7 +67,7 @@ public static partial class FileUtils
         }
         catch (Exception failure)
         {
-            DebugLog.LogError(failure.Message);
+            EngineLog.Error(failure.Message);
             return false;
         }
     }
@@ -85,7 +85,7 @@ public static partial class FileUtils
         }
         catch (Exception failure)
         {
-            DebugLog.LogError($"[error] 读取文件错误: {failure}");
+            EngineLog.Error($"[error] 读取文件错误: {failure}");
         }
 
         return null;

@@ -27,7 +27,11 @@ public static partial class LuaUtils
     /// <summary>Drops as many bytes from the start as <paramref name="b"/> has, whatever they are.</summary>
     public static byte[] BytesRemoveByteFirst(byte[] a, byte[] b) => a[b.Length..];
 
-    public static string MD5Str(string text) => MD5Bytes(Encoding.UTF8.GetBytes(text));
+    public static string MD5Str(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return MD5Bytes(Encoding.UTF8.GetBytes(text));
+    }
 
     public static string MD5Bytes(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
 

@@ -61,8 +61,8 @@ public static partial class LuaUtils
     public static float GetBarWidth()
     {
         var safeWidth = Screen.Width - 2 * Device.EdgeInset;
-        DebugLog.LogError($"Screen.width = {Screen.Width}");
-        DebugLog.LogError($"Screen.safeArea.width = {safeWidth}");
+        EngineLog.Error($"Screen.width = {Screen.Width}");
+        EngineLog.Error($"Screen.safeArea.width = {safeWidth}");
         return (Screen.Width - safeWidth) * 0.5f;
     }
 
@@ -77,7 +77,7 @@ public static partial class LuaUtils
     /// <summary>The region's two-letter code.</summary>
     public static string GetCurrentInfoName()
     {
-        DebugLog.LogError($"RegionInfo.CurrentRegion.Name = {Device.Region}");
+        EngineLog.Error($"RegionInfo.CurrentRegion.Name = {Device.Region}");
         return Device.Region;
     }
 

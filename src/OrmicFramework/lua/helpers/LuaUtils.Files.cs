@@ -24,7 +24,10 @@ public static partial class LuaUtils
     public static byte[] SaveLocalFile(string fileName, byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        AtomicFile.Write(LocalFile(App.DataPath, fileName), bytes);
+        var path = LocalFile(App.DataPath, fileName);
+        if (path.EndsWith(Path.DirectorySeparatorChar) || Directory.Exists(path))
+            throw new ArgumentException($"'{fileName}' names no file of the data folder", nameof(fileName));
+        AtomicFile.Write(path, bytes);
         System.GC.Collect();
         return bytes;
     }

@@ -1,3 +1,4 @@
+using Ormic.Scripting;
 using System.Text;
 
 namespace OrmicFramework;
@@ -10,7 +11,9 @@ public static partial class LuaUtils
     public static string CSFormat(string format, string[] args) => string.Format(format, args);
 
     /// <summary>Splits at the separator's first character; empty pieces stay.</summary>
-    public static string[] SplitString(string text, string separator) => text.Split(separator[0]);
+    public static string[] SplitString(string text, string separator) => separator is [var first, ..]
+        ? text.Split(first)
+        : throw new ArgumentException("the separator is empty: it needs a character to split at", nameof(separator));
 
     /// <summary>ASCII counts 1, every other UTF-16 unit 2.</summary>
     public static int GetStringLength(string text) => text.Sum(unit => char.IsAscii(unit) ? 1 : 2);
@@ -46,6 +49,19 @@ public static partial class LuaUtils
 
     public static bool CheckWordsHasFilter(string text) => BlockedWords(text).Any();
 
+    private static bool IsBlocked(Func<string, bool> test, string word)
+    {
+        try
+        {
+            return test(word);
+        }
+        catch (InvalidCastException wrong) when (test.Target is LuaFunction script)
+        {
+            throw new InvalidOperationException(
+                $"{nameof(FilterFunc)}, the function at {script}, must return true or false ({wrong.Message})", wrong);
+        }
+    }
+
     private static IEnumerable<Range> BlockedWords(string text)
     {
         if (FilterFunc is not { } isBlocked)
@@ -54,7 +70,7 @@ public static partial class LuaUtils
         for (var start = 0; start < text.Length;)
         {
             var end = text.Length;
-            while (end > start && !isBlocked(text[start..end]))
+            while (end > start && !IsBlocked(isBlocked, text[start..end]))
                 end--;
             if (end > start)
                 yield return start..end;

@@ -31,7 +31,7 @@ public static partial class LuaUtils
     {
         if (watch is null)
             GetCodeWatch().Start();
-        DebugLog.LogError($"In milliseconds: {sign}|{GetCodeWatch().ElapsedMilliseconds}");
+        EngineLog.Error($"In milliseconds: {sign}|{GetCodeWatch().ElapsedMilliseconds}");
     }
 
     public static void QuitGame() => App.Quit();

@@ -48,6 +48,9 @@ public sealed partial class SingleFile
     private List<Action?>? _actions;
     private bool hasDownloaded;
 
+    // The flag stands for a packaged copy that serves in place of a download, so the disk may well lack the file.
+    private bool isPackagedCopy;
+
     public string getPathOnDisk() => pathCache ??= BGDownloadMgr.StoredPath(version, full_name);
 
     /// <summary>Whether the file is on disk. Only the first call looks.</summary>
@@ -57,7 +60,7 @@ public sealed partial class SingleFile
             return hasDownloaded;
 
         var exists = File.Exists(getPathOnDisk());
-        if (hasDownloaded && !exists)
+        if (hasDownloaded && !exists && !isPackagedCopy)
             EngineLog.Info($"文件明明没有下载完, 但是之前认为已经下载完了. 手动删了? {full_name}");
         alreadyChecked = true;
         return hasDownloaded = exists;
@@ -69,6 +72,7 @@ public sealed partial class SingleFile
     public void SetHasDownloaded(bool setChecked, bool downloaded)
     {
         hasDownloaded = downloaded;
+        isPackagedCopy = false;
         alreadyChecked |= setChecked;
         RunActions();
     }
@@ -94,12 +98,14 @@ public sealed partial class SingleFile
     }
 
     /// <summary>
-    /// For a file that needs no download. It may be only in the package, so whoever means to open
-    /// <see cref="getPathOnDisk"/> still gets a look at the disk from <see cref="CheckHasDownloaded"/>.
+    /// For a file that needs no download: one fetched before, or one whose packaged copy serves. The latter is only in
+    /// the package, so whoever means to open <see cref="getPathOnDisk"/> still gets a look at the disk from
+    /// <see cref="CheckHasDownloaded"/>.
     /// </summary>
-    internal void AssumeDownloaded()
+    internal void AssumeDownloaded(bool isPackaged)
     {
         alreadyChecked = false;
         SetHasDownloaded(setChecked: false, downloaded: true);
+        isPackagedCopy = isPackaged;
     }
 }
