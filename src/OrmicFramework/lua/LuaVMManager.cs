@@ -1,3 +1,4 @@
+using Ormic.Engine.Http;
 using Ormic.Engine.Tweening;
 using Ormic.Scripting;
 
@@ -125,9 +126,10 @@ public sealed class LuaVMManager : Singleton<LuaVMManager>, IManager
         ResourceMgr.Instance.LoadLua(name, transferUTF8: true, base91TransferAndUncompress: false, decodeLua: true));
 
     // No frame would call any of these again, but each would keep the machine open. The touch callbacks go at the
-    // next start in any case.
+    // next start in any case, and the requests that the teardown ends later would answer only in a later frame.
     private static void DropSpentCallbacks()
     {
+        HttpRequests.AbortAll();
         GameLogicMgr.Instance.DropRemoved();
         CompassUtils.Instance.ClearActions();
         EasyTouchManager.Instance.ClearCallBack();

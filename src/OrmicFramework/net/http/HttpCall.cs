@@ -38,9 +38,6 @@ internal sealed record HttpCall(HttpMethod Method, string Url)
             Timeout = TimeSpan.FromSeconds(timeout),
         }.Send(request =>
         {
-            if (request.State == HttpRequestState.Aborted)
-                return;
-
             if (request.Response is { } response && (response.IsSuccess || !Insists))
                 onAnswer(response);
             else if (attempts > 1)
