@@ -52,17 +52,20 @@ internal static class CommandLineMistake
     private static string Refused(Option option, Token value) =>
         $"{option.Name} takes {Kind(option.ValueType)}, not '{value.Value}'";
 
+    /// <summary>The first argument or required option that was left out.</summary>
     private static string? Missing(CommandResult verb) =>
         verb.Command.Arguments.FirstOrDefault(argument =>
             argument.Arity.MinimumNumberOfValues > 0 && verb.GetResult(argument) is not { Tokens.Count: > 0 })?.Name ??
-        verb.Command.Options.FirstOrDefault(option => option.Required && verb.GetResult(option) is null or { IdentifierToken: null })?.Name;
+        verb.Command.Options.FirstOrDefault(option =>
+            option.Required && verb.GetResult(option) is null or { IdentifierToken: null })?.Name;
 
     private static string Stray(Command verb, string token) => (verb.Parents.Any(), token) switch
     {
+        (false, ['-', ..]) => $"./ormic has no option {token}; options follow a verb, which ./ormic --help lists",
         (false, _) => $"there is no verb {token}; the verbs are play, pack, publish, serve, docs, test and bench",
         (true, ['-', ..]) => $"{verb.Name} has no option {token}; ./ormic {verb.Name} --help lists them",
-        _ => $"{verb.Name} takes no more than {string.Join(" and ", verb.Arguments.Select(argument => argument.Name))}, " +
-            $"not also '{token}'",
+        _ => $"{verb.Name} takes no more than {string.Join(" and ", verb.Arguments.Select(argument => argument.Name))}" +
+            $", not also '{token}'",
     };
 
     private static string Kind(Type type) => (Nullable.GetUnderlyingType(type) ?? type) switch

@@ -36,7 +36,7 @@ internal sealed class PlayVerb : Command
         if (call.GetValue(_frames) < 1)
             throw new UsageException("--frames takes a number from 1 up");
         if (call.GetValue(_headless) && call.GetValue(_screenshot) is not null)
-            throw new UsageException("--screenshot needs a window, and --headless opens none: a picture cannot be taken without one");
+            throw new UsageException("--screenshot needs a window to take its picture from, and --headless opens none");
 
         using var sample = call.GetValue(_package) is null ? new SampleStage() : null;
         var package = sample?.Package ?? call.GetValue(_package)!;

@@ -48,8 +48,8 @@ public sealed class HttpRequest(string url)
     internal CancellationToken Aborted => _abort.Token;
 
     /// <summary>
-    /// Calls back exactly once unless aborted, in a later frame and never from inside this call, so a callback may simply
-    /// try again.
+    /// Calls back exactly once unless aborted first: in a later frame, never from inside this call, so a callback may
+    /// simply try again.
     /// An address that is no URL is an <see cref="HttpRequestState.Error"/> like any other.
     /// </summary>
     public HttpRequest Send(Action<HttpRequest>? onCompleted)
