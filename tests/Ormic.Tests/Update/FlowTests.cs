@@ -123,6 +123,9 @@ public sealed class FlowTests
             equal(speed, "0 KB/s")
             equal(slow.State, Engine.Http.HttpRequestState.Aborted)
             equal(entry:HasDownloaded(), true)
+            -- Files fetched one by one end no phase.
+            equal(updates:CheckBGDownloadConfirm(2), false)
+            equal(stored "BG", -1)
 
             entry = wanted "lost.ab"
             local current, total = await(function(done)
