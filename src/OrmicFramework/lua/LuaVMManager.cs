@@ -1,4 +1,3 @@
-using Ormic.Engine.Http;
 using Ormic.Engine.Tweening;
 using Ormic.Scripting;
 
@@ -126,10 +125,11 @@ public sealed class LuaVMManager : Singleton<LuaVMManager>, IManager
         ResourceMgr.Instance.LoadLua(name, transferUTF8: true, base91TransferAndUncompress: false, decodeLua: true));
 
     // No frame would call any of these again, but each would keep the machine open. The touch callbacks go at the
-    // next start in any case, and the requests that the teardown ends later would answer only in a later frame.
+    // next start in any case, and the requests and update flows, which the teardown would end only later, hold the
+    // scripts' callbacks until then.
     private static void DropSpentCallbacks()
     {
-        HttpRequests.AbortAll();
+        BGDownloadMgr.EndFlows();
         GameLogicMgr.Instance.DropRemoved();
         CompassUtils.Instance.ClearActions();
         EasyTouchManager.Instance.ClearCallBack();

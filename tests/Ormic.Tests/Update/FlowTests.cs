@@ -167,7 +167,9 @@ public sealed class FlowTests
             """);
         game.Publish(2, [.. Enumerable.Range(0, 450).Select(i => ($"many/{i}.ab", new byte[1]))]);
 
-        Assert.DoesNotContain("old scripts", game.Pass());
+        var log = game.Pass();
+        Assert.DoesNotContain("old scripts", log);
+        Assert.DoesNotContain(log, line => line.Contains("cannot be disposed"));
     }
 
     [Theory]
