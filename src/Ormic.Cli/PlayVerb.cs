@@ -35,12 +35,11 @@ internal sealed class PlayVerb : Command
             throw new UsageException("--step takes a number of seconds above 0 and up to 3600");
         if (call.GetValue(_frames) < 1)
             throw new UsageException("--frames takes a number from 1 up");
+        if (call.GetValue(_headless) && call.GetValue(_screenshot) is not null)
+            throw new UsageException("--screenshot needs a window to take its picture from, and --headless opens none");
 
         using var sample = call.GetValue(_package) is null ? new SampleStage() : null;
         var package = sample?.Package ?? call.GetValue(_package)!;
-        if (package.StartsWith('-'))
-            throw new UsageException($"play has no option {package}");
-
         package = Path.TrimEndingDirectorySeparator(Path.GetFullPath(package));
         return Player.Play(new PlayOptions(
             package,

@@ -19,8 +19,8 @@ try
     if (args.Length == 0)
         throw new UsageException("name a verb: play, pack, publish, serve, docs, test or bench; --help says more");
 
-    return call.Errors is [.., var mistake]
-        ? throw new UsageException(mistake.Message)
+    return CommandLineMistake.Find(call) is { } mistake
+        ? throw new UsageException(mistake)
         : call.Invoke(new() { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
 }
 catch (Exception failure)

@@ -8,6 +8,7 @@ public sealed class HttpRequest(string url)
 {
     private readonly CancellationTokenSource _abort = new();
     private Action<HttpRequest>? _onCompleted;
+    private Action<long, long>? _onProgress;
 
     public string Url { get; } = url;
 
@@ -47,7 +48,7 @@ public sealed class HttpRequest(string url)
     public bool FollowsRedirectsAway { get; init; } = true;
 
     /// <summary>Told the bytes received and the bytes announced (0 when none were), at most once a frame.</summary>
-    public Action<long, long>? OnProgress { get; init; }
+    public Action<long, long>? OnProgress { get => _onProgress; init => _onProgress = value; }
 
     public HttpRequestState State { get; private set; }
 
@@ -63,7 +64,8 @@ public sealed class HttpRequest(string url)
     internal CancellationToken Aborted => _abort.Token;
 
     /// <summary>
-    /// Calls back exactly once, in a later frame and never from inside this call, so a callback may simply try again.
+    /// Calls back exactly once unless aborted first: in a later frame, never from inside this call, so a callback may
+    /// simply try again.
     /// An address that is no URL is an <see cref="HttpRequestState.Error"/> like any other.
     /// </summary>
     public HttpRequest Send(Action<HttpRequest>? onCompleted)
@@ -82,13 +84,17 @@ public sealed class HttpRequest(string url)
         return this;
     }
 
-    /// <summary>Unless the callback has run already, it will find the state <see cref="HttpRequestState.Aborted"/>.</summary>
+    /// <summary>
+    /// Ends the request as <see cref="HttpRequestState.Aborted"/>, unless it has called back already. Its callback is
+    /// let go at once and never runs: whatever it holds may be torn down right after this call.
+    /// </summary>
     public void Abort()
     {
         if (State != HttpRequestState.Running)
             return;
 
         State = HttpRequestState.Aborted;
+        (_onCompleted, _onProgress) = (null, null);
         _ = _abort.CancelAsync();
         EngineLoop.Service<HttpService>().Report(this, new HttpOutcome(HttpRequestState.Aborted));
     }

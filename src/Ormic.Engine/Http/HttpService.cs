@@ -68,7 +68,7 @@ internal sealed class HttpService : IDisposable
             Raise(request, () =>
             {
                 if (request.State == HttpRequestState.Running)
-                    request.OnProgress!(Interlocked.Exchange(ref unreported, 0), announced);
+                    request.OnProgress?.Invoke(Interlocked.Exchange(ref unreported, 0), announced);
             });
         };
     }

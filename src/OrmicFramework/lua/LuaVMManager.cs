@@ -125,9 +125,11 @@ public sealed class LuaVMManager : Singleton<LuaVMManager>, IManager
         ResourceMgr.Instance.LoadLua(name, transferUTF8: true, base91TransferAndUncompress: false, decodeLua: true));
 
     // No frame would call any of these again, but each would keep the machine open. The touch callbacks go at the
-    // next start in any case.
+    // next start in any case, and the requests and update flows, which the teardown would end only later, hold the
+    // scripts' callbacks until then.
     private static void DropSpentCallbacks()
     {
+        BGDownloadMgr.EndFlows();
         GameLogicMgr.Instance.DropRemoved();
         CompassUtils.Instance.ClearActions();
         EasyTouchManager.Instance.ClearCallBack();

@@ -125,7 +125,7 @@ public class BorrowingTests
         "竟然有人重复调用了多次unload: ", "竟然有AssetBundle加载为null: ", "props/pebble.ab[1]");
 
     [Fact]
-    public void SingleBundlesBuiltInResourcesAndSpreadWork() => ContentGame.Check("""
+    public void SingleBundlesBuiltInResourcesAndSpreadWork() => ContentGame.AssertLogged(ContentGame.Check("""
         local pebble = await(function(done) resources:LoadSingleAbFileAsync("Props/Pebble.ab", done, 0) end)
         equal(resources:GetResFromAssetBundle(pebble).Name, "Pebble")
         equal(await(function(done) resources:LoadSingleAbFileAsync("Props/Pebble.ab", done) end).Name, "pebble.ab")
@@ -137,6 +137,8 @@ public class BorrowingTests
         Framework.Rename.RenameDic:Add("Words/Old", "New")
         equal(Framework.ResourceMgr.LoadLocal("Words/Old").Text, "new")
         assert(resources:TryLoadResourceObject("Words/New") and not resources:TryLoadResourceObject("Words/None"))
+        equal(Framework.ResourceMgr.LoadLocal("words/new"), nil)
+        equal(Framework.ResourceMgr.LoadLocal("Words/Gone"), nil)
 
         local ran = 0
         local function step() ran = ran + 1 end
@@ -147,7 +149,9 @@ public class BorrowingTests
         Framework.ResLoadPerFrameTool.StopAtionByPerFrame()
         frames(3)
         equal(ran, 2)
-        """, ("Resources/Words/New.txt", "new"));
+        """, ("Resources/Words/New.txt", "new")),
+        "[warning] ResourceMgr.LoadLocal: the package has no resource 'words/new', but 'Words/New': paths keep their case",
+        "[warning] ResourceMgr.LoadLocal: the package has no resource 'Words/Gone'");
 
     [Theory]
     [InlineData(1)]

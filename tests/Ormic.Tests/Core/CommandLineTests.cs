@@ -6,7 +6,16 @@ public class CommandLineTests
     [InlineData("play /no/package --headless", "/no/package")]
     [InlineData("play PACKAGE --bogus", "--bogus")]
     [InlineData("play --bogus", "--bogus")]
-    [InlineData("play PACKAGE --frames many", "many")]
+    [InlineData("play PACKAGE --frames many", "--frames takes a whole number, not 'many'")]
+    [InlineData("play PACKAGE --fram 3", "play has no option --fram;")]
+    [InlineData("play --fram 3", "play has no option --fram;")]
+    [InlineData("play PACKAGE --step soon --fram 3", "--step takes a number, not 'soon'")]
+    [InlineData("play PACKAGE --frames", "--frames takes a whole number")]
+    [InlineData("play PACKAGE --headless --screenshot DATA/last.png", "--screenshot needs a window")]
+    [InlineData("play PACKAGE PACKAGE", "play takes no more than PACKAGE")]
+    [InlineData("serve", "serve needs ROOT")]
+    [InlineData("serve DATA --port any", "--port takes a whole number, not 'any'")]
+    [InlineData("pack PACKAGE --out DATA", "pack needs --version")]
     [InlineData("play PACKAGE --step 0", "--step")]
     [InlineData("play PACKAGE --set nothing", "KEY=VALUE")]
     [InlineData("play PACKAGE --data /proc/nowhere --headless", "/proc/nowhere")]
@@ -19,7 +28,9 @@ public class CommandLineTests
         using var run = ChildProcess.Ormic(
             command.Split(' ').Select(word => word.Replace("PACKAGE", game.Package).Replace("DATA", game.Data)));
 
-        Assert.Contains(named, Assert.Single(run.Expect(2)));
+        var line = Assert.Single(run.Expect(2));
+        Assert.Contains(named, line);
+        Assert.DoesNotContain("System.", line);
     }
 
     [Fact]

@@ -112,13 +112,15 @@ public class MainLoopTests
     }
 
     [Fact]
-    public void A_request_that_a_restart_cuts_off_does_not_keep_the_old_machine()
+    public void A_request_that_a_restart_cuts_off_lets_the_old_machine_close_at_once()
     {
         using var silent = new TcpListener(IPAddress.Loopback, 0);
         silent.Start();
-        AfterRestart(
-            $"Framework.NetworkManager.Instance:HttpGetString('http://{silent.LocalEndpoint}/', print, nil, 1, 600)",
-            "waitUntil(function() Framework.LuaUtils.GC() return machines() == 1 end)");
+        var log = AfterRestart(
+            $"Framework.NetworkManager.Instance:HttpGetString('http://{silent.LocalEndpoint}/', print, print, 1, 600)",
+            "equal(machines(), 1)");
+
+        Assert.DoesNotContain(log, line => line.Contains("cannot be disposed"));
     }
 
     [Fact]

@@ -110,6 +110,20 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Every_kind_of_widget_blurs_its_painting_from_a_script() => TestGame.Check("""
+        local UI = Engine.UI
+        for _, make in ipairs { UI.Label, UI.Picture, UI.Graph, UI.ImageLoader.Create, UI.Panel, UI.Button } do
+            local widget = UI.UiStage.Root:AddChild(make())
+            widget:OpenBlurWithPainting()
+            equal(widget.Visual.Scale, Vector2(3, 3))
+            assert(widget.Visual.Filter, tostring(widget))
+            widget:CloseBlurWithPainting()
+            equal(widget.Visual.Scale, Vector2.One)
+            equal(widget.Visual.Filter, nil)
+        end
+        """);
+
+    [Fact]
     public void Sorting_order_holds_over_the_order_of_adding()
     {
         using var ui = new UiFixture();

@@ -124,6 +124,9 @@ public sealed class FlowTests
             equal(speed, "0 KB/s")
             equal(slow.State, Engine.Http.HttpRequestState.Aborted)
             equal(entry:HasDownloaded(), true)
+            -- Files fetched one by one end no phase.
+            equal(updates:CheckBGDownloadConfirm(2), false)
+            equal(stored "BG", -1)
 
             entry = wanted "lost.ab"
             local current, total = await(function(done)
@@ -165,7 +168,9 @@ public sealed class FlowTests
             """);
         game.Publish(2, [.. Enumerable.Range(0, 450).Select(i => ($"many/{i}.ab", new byte[1]))]);
 
-        Assert.DoesNotContain("old scripts", game.Pass());
+        var log = game.Pass();
+        Assert.DoesNotContain("old scripts", log);
+        Assert.DoesNotContain(log, line => line.Contains("cannot be disposed"));
     }
 
     [Theory]

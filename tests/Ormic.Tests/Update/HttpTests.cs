@@ -11,7 +11,7 @@ namespace Ormic.Tests.Update;
 public sealed class HttpTests
 {
     [Fact]
-    public void Every_way_to_end_is_told_once_on_the_main_thread()
+    public void Every_way_to_end_but_an_abort_is_told_once_on_the_main_thread()
     {
         using var root = new TempFolder();
         root.Write("file", "\uFEFFcontent");
@@ -30,14 +30,17 @@ public sealed class HttpTests
         Get($"{host.Address}.draft/file");
         Get($"{host.Address}drop");
         Get($"{host.Address}stall", seconds: 0.2);
-        Get($"{host.Address}stall").Abort();
+        var aborted = Get($"{host.Address}stall");
+        aborted.Abort();
         Get("nonsense");
         Assert.Empty(ends);
-        engine.StepUntil(() => ends.Count == 6);
+        engine.StepUntil(() => ends.Count == 5);
+        engine.Step(3);
 
         Assert.Equal(
-            ["drop Error   True", "file Finished 200 content True", "file Finished 404  True", "nonsense Error   True", "stall Aborted   True", "stall TimedOut   True"],
+            ["drop Error   True", "file Finished 200 content True", "file Finished 404  True", "nonsense Error   True", "stall TimedOut   True"],
             ends.Order(StringComparer.Ordinal));
+        Assert.Equal(HttpRequestState.Aborted, aborted.State);
     }
 
     [Fact]
@@ -88,10 +91,11 @@ public sealed class HttpTests
         engine.Step();
         Assert.Equal(Enumerable.Range(0, 100).Select(i => i < 30), ends.Select(request => request.HighPriority));
 
-        // These have ended already, but nobody was told yet.
+        // These have ended already, but nobody was told yet, and now nobody will be.
         HttpRequests.AbortAll();
         engine.Step(3);
-        Assert.Equal(Enumerable.Repeat(HttpRequestState.Aborted, 50), ends.Skip(100).Select(request => request.State));
+        Assert.Equal(100, ends.Count);
+        Assert.Equal(0, EngineLoop.Service<HttpService>().PendingEvents);
     }
 
     /// <summary>Notes each request and never answers it.</summary>

@@ -72,11 +72,6 @@ public partial class Panel : Widget
             last.Dispose();
     }
 
-    /// <inheritdoc cref="Visual.OpenBlurWithPainting"/>
-    public void OpenBlurWithPainting() => Visual.OpenBlurWithPainting();
-
-    public void CloseBlurWithPainting() => Visual.CloseBlurWithPainting();
-
     internal void InsertBelow(Widget sibling, Widget child) => Insert(_children.IndexOf(sibling), child);
 
     internal virtual void OnChildResized(Widget child)

@@ -52,6 +52,11 @@ public abstract partial class Widget : IDisposable
 
     public void RemoveFromParent() => Parent?.RemoveChild(this);
 
+    /// <inheritdoc cref="Visual.OpenBlurWithPainting"/>
+    public void OpenBlurWithPainting() => Visual.OpenBlurWithPainting();
+
+    public void CloseBlurWithPainting() => Visual.CloseBlurWithPainting();
+
     /// <summary>Whether this is <paramref name="ancestor"/> or lies below it.</summary>
     public bool IsWithin(Widget ancestor) => this == ancestor || (Parent?.IsWithin(ancestor) ?? false);
 

@@ -40,9 +40,6 @@ public sealed partial class BGDownloadMgr
 
         request.Send(_ =>
         {
-            if (request.State == HttpRequestState.Aborted)
-                return;
-
             var stored = WasStored(request);
             if (!stored)
                 downloadAb?.backgroundDownloadRequest = null;

@@ -48,15 +48,23 @@ public sealed partial class BGDownloadMgr : Singleton<BGDownloadMgr>
         RequestTimeout = TimeSpan.FromSeconds(App.Setting("update.timeout", RequestTimeout.TotalSeconds));
     }
 
-    /// <summary>Ends every request and every flow, so that nothing calls back into scripts that are gone.</summary>
+    /// <summary>
+    /// Ends every request and every flow, so that nothing calls back into scripts that are gone, then takes up the
+    /// repairs of damaged scripts again.
+    /// </summary>
     public static void Destroy()
     {
-        HttpRequests.AbortAll();
-        if (!Instantiated)
-            return;
+        EndFlows();
+        if (Instantiated)
+            Instance.ResumeRepairs();
+    }
 
-        Instance.StopFlows();
-        Instance.ResumeRepairs();
+    /// <summary>Ends every request and every flow, and lets go of the callbacks that they hold.</summary>
+    internal static void EndFlows()
+    {
+        HttpRequests.AbortAll();
+        if (Instantiated)
+            Instance.StopFlows();
     }
 
     public static void InitResCol() => ResCollectMgr.InitWriteRes("HQ", m_plateformName, Instance.ClientVerion, 1);

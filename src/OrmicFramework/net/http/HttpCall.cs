@@ -52,9 +52,6 @@ internal sealed record HttpCall(HttpMethod Method, string Url)
             FollowsRedirectsAway = !CarriesSecret && !Secrets.InUrl(Url) && !Secrets.InForm(Form),
         }.Send(request =>
         {
-            if (request.State == HttpRequestState.Aborted)
-                return;
-
             if (request.ReplyTooLarge)
                 onTooLarge($"The reply is larger than the limit of {MaxReplySetting}, {MaxReplyBytes} bytes.");
             else if (request.Response is { } response && (response.IsSuccess || !Insists))
