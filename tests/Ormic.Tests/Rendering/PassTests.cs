@@ -107,7 +107,7 @@ public sealed class PassTests
     [InlineData("on post fxaa", "_AfterPostProcessTexture Screen")]
     [InlineData("on post late-feature", "_AfterPostProcessTexture Screen")]
     [InlineData("on post capture", "_AfterPostProcessTexture Screen")]
-    [InlineData("on post post-overlay", "Screen _AfterPostProcessTexture Screen")]
+    [InlineData("on post post-overlay", "Screen _AfterPostProcessTexture Screen(loaded)")]
     public void PostProcessingEndsOnTheScreen(string conditions, string targets)
     {
         using var rig = Arrange(conditions);
