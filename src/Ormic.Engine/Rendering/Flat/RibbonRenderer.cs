@@ -37,9 +37,9 @@ public abstract class RibbonRenderer : FlatRenderer
 
     /// <summary>
     /// Each stretch between two points is a band of its own, square to its heading, so that no turn can twist it. At a
-    /// corner the bands meet at one point on the inside, where their inner edges cross (or, when that lies too far back,
-    /// nearer, on the same line), and a fan rounds the outside. Nothing reaches farther than half the width from the
-    /// points, whatever the angle, a full reversal included.
+    /// corner the bands meet on the inside where their inner edges cross, unless that lies farther back than half the
+    /// shorter stretch, when they overlap there; a fan rounds the outside. Nothing reaches farther than half the width
+    /// from the line, whatever the angle, a full reversal included.
     /// </summary>
     private protected sealed override void Build(Mesh mesh, Camera camera)
     {
