@@ -12,7 +12,7 @@ internal sealed unsafe class GlTexture : IDisposable
     private readonly GL _gl;
     private readonly uint _sampleBuffer;
     private readonly uint _depthBuffer;
-    private (int Version, TextureFilter Filter, TextureWrap Wrap) _followed;
+    private (int Version, TextureSampling Sampling) _followed;
 
     /// <summary>Leaves the new texture bound to the active unit.</summary>
     public GlTexture(GL gl, Texture texture, int maxSamples)
@@ -68,7 +68,7 @@ internal sealed unsafe class GlTexture : IDisposable
         }
     }
 
-    public bool Follows(Texture texture) => _followed == (texture.Version, texture.Filter, texture.Wrap);
+    public bool Follows(Texture texture) => _followed == (texture.Version, texture.Sampling);
 
     /// <summary>Catches up with the texture's pixels and sampling. This must be bound to the active unit.</summary>
     public void Follow(Texture texture)
@@ -84,20 +84,12 @@ internal sealed unsafe class GlTexture : IDisposable
                 _gl.GenerateMipmap(Flat);
         }
 
-        _followed = (texture.Version, texture.Filter, texture.Wrap);
-        var smooth = texture.Filter == TextureFilter.Bilinear;
-        var near = smooth ? GLEnum.Linear : GLEnum.Nearest;
-        var far = !texture.HasMipmaps ? near : smooth ? GLEnum.LinearMipmapLinear : GLEnum.NearestMipmapNearest;
-        var wrap = texture.Wrap switch
-        {
-            TextureWrap.Repeat => GLEnum.Repeat,
-            TextureWrap.Mirror => GLEnum.MirroredRepeat,
-            _ => GLEnum.ClampToEdge,
-        };
-        _gl.TexParameter(Flat, TextureParameterName.TextureMagFilter, (int)near);
-        _gl.TexParameter(Flat, TextureParameterName.TextureMinFilter, (int)far);
-        _gl.TexParameter(Flat, TextureParameterName.TextureWrapS, (int)wrap);
-        _gl.TexParameter(Flat, TextureParameterName.TextureWrapT, (int)wrap);
+        var sampling = texture.Sampling;
+        _followed = (texture.Version, sampling);
+        _gl.TexParameter(Flat, TextureParameterName.TextureMagFilter, (int)Plain(sampling.MagFilter));
+        _gl.TexParameter(Flat, TextureParameterName.TextureMinFilter, (int)Reduced(sampling, texture.HasMipmaps));
+        _gl.TexParameter(Flat, TextureParameterName.TextureWrapS, (int)Wrap(sampling.WrapU));
+        _gl.TexParameter(Flat, TextureParameterName.TextureWrapT, (int)Wrap(sampling.WrapV));
     }
 
     public void Dispose()
@@ -105,6 +97,24 @@ internal sealed unsafe class GlTexture : IDisposable
         _gl.DeleteTexture(Handle);
         _gl.DeleteRenderbuffers([_sampleBuffer, _depthBuffer]);
     }
+
+    private static GLEnum Plain(TextureFilter filter) => filter == TextureFilter.Bilinear ? GLEnum.Linear : GLEnum.Nearest;
+
+    private static GLEnum Reduced(TextureSampling sampling, bool mipmaps) => (mipmaps, sampling.MinFilter, sampling.MipmapFilter) switch
+    {
+        (false, var filter, _) => Plain(filter),
+        (true, TextureFilter.Point, TextureFilter.Point) => GLEnum.NearestMipmapNearest,
+        (true, TextureFilter.Point, _) => GLEnum.NearestMipmapLinear,
+        (true, _, TextureFilter.Point) => GLEnum.LinearMipmapNearest,
+        _ => GLEnum.LinearMipmapLinear,
+    };
+
+    private static GLEnum Wrap(TextureWrap wrap) => wrap switch
+    {
+        TextureWrap.Repeat => GLEnum.Repeat,
+        TextureWrap.Mirror => GLEnum.MirroredRepeat,
+        _ => GLEnum.ClampToEdge,
+    };
 
     private static (InternalFormat, PixelFormat, PixelType) Layout(TextureFormat format) => format switch
     {

@@ -10,10 +10,19 @@ public static class RendererUtils
 
     public static Material?[]? GetMaterials(Renderer? renderer) => renderer == null ? null : renderer.SharedMaterials;
 
-    /// <summary>Gives each shared particle material at or below the object the next queue after <paramref name="last"/>.</summary>
+    /// <summary>
+    /// Gives each shared particle material at or below the object the next queue after <paramref name="last"/>. A
+    /// component stands for the object that it is on.
+    /// </summary>
     internal static void NumberParticleQueues(EngineObject? target, ref int last)
     {
-        if (target is not SceneObject { IsDestroyed: false } root)
+        var root = target == null ? null : target switch
+        {
+            SceneObject scene => scene,
+            Component component => component.Owner,
+            _ => null,
+        };
+        if (root == null)
             return;
 
         foreach (var emitter in root.GetComponentsInChildren<ParticleEmitter>(includeInactive: true))

@@ -140,4 +140,36 @@ public class PackerTests
         Assert.True(Collisions.Raycast(new Ray(new(0, 0.2f, -0.2f), -Vector3.UnitX), out var hit));
         Assert.Equal(5, hit.Distance, 1e-4f);
     }
+
+    [Fact]
+    public void EachAxisAndFilterOfAModelsSamplersReachesTheDevice()
+    {
+        using var game = new PackedContent();
+        SampledBoard.WriteTo(game.Folder.Write, "Resources");
+        using var engine = new TestEngine();
+        game.InstallIn(engine);
+        var model = Template.Instantiate(BuiltInResources.Load<SceneObject>("Board")!).Transform;
+        var textures = new[] { "Board", "Mirrored", "Plain" }
+            .Select(name => model.Find(name)!.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture!)
+            .ToArray();
+
+        const TextureFilter point = TextureFilter.Point, smooth = TextureFilter.Bilinear;
+        Assert.Equal(
+            [
+                (new TextureSampling(point, point, smooth, TextureWrap.Clamp, TextureWrap.Mirror), true),
+                (new TextureSampling(smooth, smooth, smooth, TextureWrap.Mirror, TextureWrap.Repeat), false),
+                (new TextureSampling(smooth, smooth, smooth, TextureWrap.Repeat, TextureWrap.Repeat), true),
+            ],
+            textures.Select(texture => (texture.Sampling, texture.HasMipmaps)));
+
+        // The recording keeps what each draw was to read with, whatever changes after it.
+        var eye = new SceneObject("Eye").AddComponent<Camera>();
+        (eye.Transform.Position, eye.Transform.Rotation) = (new Vector3(0, 0, 5), Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0));
+        engine.Step();
+        var board = Assert.Single(engine.Host.Graphics.Draws, draw => draw.Draw.Material?.MainTexture == textures[0]);
+        textures[0].Wrap = TextureWrap.Repeat;
+        Assert.Equal(
+            (TextureWrap.Clamp, TextureWrap.Mirror, TextureWrap.Repeat),
+            (board.SamplingOf("_MainTex").WrapU, board.SamplingOf("_MainTex").WrapV, textures[0].WrapV));
+    }
 }

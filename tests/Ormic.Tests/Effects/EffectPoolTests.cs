@@ -89,8 +89,12 @@ public class EffectPoolTests
             effects:SetEffectMaterialOrder(shown)
             effects:SetEffectMaterialOrder(shown)
             equal(Engine.Rendering.Material.Glow.RenderQueue, 3002)
+            -- Any engine object will do: a component stands for its object.
+            effects:SetEffectMaterialOrder(shown.Transform)
+            equal(Engine.Rendering.Material.Glow.RenderQueue, 3003)
             Framework.GamePoolManager.Instance:SetEffectMaterialOrder(shown)
-            equal(Engine.Rendering.Material.Glow.RenderQueue, 3001)
+            Framework.GamePoolManager.Instance:SetEffectMaterialOrder(placed.transform)
+            equal(Engine.Rendering.Material.Glow.RenderQueue, 3002)
             effects:printContent()
             """);
         ContentGame.AssertLogged(

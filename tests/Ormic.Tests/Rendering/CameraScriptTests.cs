@@ -129,6 +129,14 @@ public sealed class CameraScriptTests
         wheel:Enable()
         near(wheel.Transform.EulerAngles.Y, 0)
 
+        -- Without a projector beside it there is nothing to throw a shadow with: it does nothing.
+        local lone = add(Framework.DynamicProjector)
+        lone.dynamic = true
+        frames(2)
+        lone:ResetRT()
+        assert(lone._lightCamera == nil and lone.Owner:GetComponent(typeof(R.Camera)) == nil)
+        equal(Engine.SceneObject.Find("Test use to show bounds"), nil)
+
         local projector = add(R.Projector)
         projector.Material, projector.Transform.EulerAngles = R.Material("Ormic/ProjectorShadow"), Vector3(90, 0, 0)
         local shadow = add(Framework.DynamicProjector, projector)

@@ -107,7 +107,7 @@ public sealed class PassTests
     [InlineData("on post fxaa", "_AfterPostProcessTexture Screen")]
     [InlineData("on post late-feature", "_AfterPostProcessTexture Screen")]
     [InlineData("on post capture", "_AfterPostProcessTexture Screen")]
-    [InlineData("on post post-overlay", "Screen _AfterPostProcessTexture Screen")]
+    [InlineData("on post post-overlay", "Screen _AfterPostProcessTexture Screen(loaded)")]
     public void PostProcessingEndsOnTheScreen(string conditions, string targets)
     {
         using var rig = Arrange(conditions);
@@ -150,6 +150,18 @@ public sealed class PassTests
 
         Assert.Equal(["solid", "blended"], rig.Frame().Draws.Where(draw => draw.Sample == "extra").Select(draw => draw.Draw.Material!.Name));
         Assert.Contains("No list", Assert.Single(rig.Engine.TakeExceptions()));
+    }
+
+    /// <summary>The base camera's grading table outlasts its clean-up; an overlay draws into a layer, and grades that.</summary>
+    [Fact]
+    public void AnOverlayGradesItsOwnLayerWithTheBaseCamerasTable()
+    {
+        using var rig = Arrange("on post post-overlay");
+        new SceneObject().AddComponent<Volume>().SharedProfile = new VolumeProfile { ColorAdjustments = new ColorAdjustments() };
+        var combining = rig.Frame().Draws.Where(draw => draw.Sample == "UberPostProcess" && draw.Binding.Shader.Name == "Ormic/Post/Uber");
+        Assert.Equal(
+            [("Screen", true, false), ("_AfterPostProcessTexture", true, true)],
+            combining.Select(draw => (draw.Target.Name, draw.HadKeyword("COLOR_GRADING"), draw.HadKeyword("LAYER"))));
     }
 
     [Fact]

@@ -36,6 +36,23 @@ public sealed class PictureTests(Studio studio) : IClassFixture<Studio>
         Assert.InRange(ball.G, 0.1, 0.6);
     }
 
+    /// <summary>An overlay's post-processing works on what the overlay draws, with the base camera's grading table.</summary>
+    [Fact]
+    public void AnOverlayGradesWhatItDrawsAndLeavesThePictureUnderItAlone()
+    {
+        var graded = studio["overlay-graded"];
+        var label = graded.At(0.15, 0.15);
+        Assert.True(Math.Abs(label.R - label.B) < 0.03 && label.G > 0.3, $"The label is {label}, not grey; see {graded.Save("overlay-graded")}.");
+        var ball = graded.At(0.59, 0.5);
+        Assert.InRange(ball.B - ball.R, -0.02, 0.02);
+
+        // The vignette darkens the picture once, whether or not the overlay has post-processing of its own.
+        var (once, plain) = (studio["overlay-vignette"], studio["overlay-vignette-plain"]);
+        foreach (var (x, y) in (ReadOnlySpan<(double, double)>)[(0.97, 0.97), (0.97, 0.5), (0.5, 0.97)])
+            once.AssertColor(x, y, plain.At(x, y), 0.02f);
+        Assert.True(once.At(0.97, 0.97).G < studio["overlay-unvignetted"].At(0.97, 0.97).G - 0.05, "There is no vignette.");
+    }
+
     [Fact]
     public void AShaderThatDoesNotCompileIsTracedToItsLineAndDrawsMagenta()
     {

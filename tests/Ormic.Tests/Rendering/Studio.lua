@@ -168,4 +168,20 @@ return function()
     profile.MotionBlur = R.MotionBlur()
     with("standing-still", camera.Transform, { Position = camera.Transform.Position + Vector3(0.5, 0, 0) })
     shot("motion-blur")
+    profile.MotionBlur, R.RenderPipeline.Asset.Hdr = nil, false
+
+    -- The UI camera with post-processing of its own, over a base camera with it.
+    label = Engine.UI.Graph()
+    label.Size, label.Fill = Vector2(400, 200), Color(0, 1, 1)
+    Engine.UI.UiStage.Root:AddChild(label)
+    Framework.CameraManager.Instance:HideBaseCamera(camera, false)
+    local ui = Engine.UI.StageCamera.Main
+    ui.Owner:GetComponent(typeof(Tool)).m_PostProcessPass, ui.Options.PostProcessing = true, true
+    effect("overlay-graded", "ColorAdjustments", { Saturation = -1 })
+    shot("overlay-unvignetted")
+    profile.Vignette = R.Vignette()
+    profile.Vignette.Intensity = 0.9
+    shot("overlay-vignette")
+    ui.Options.PostProcessing = false
+    shot("overlay-vignette-plain")
 end

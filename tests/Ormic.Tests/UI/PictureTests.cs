@@ -63,8 +63,11 @@ public class PictureTests
             Framework.CameraManager.Instance:HideBaseCamera(camera, false)
             local holder = graph(root, 0, 0, 400, 200)
             graph(root, 0, 0, 20, 20, blue)
+            local before = holder.Visual
             Framework.RenderImage.SetRenderTexture(holder, camera, 4, true)
             local image = holder.Visual
+            -- The display object that the image takes the place of is scaled with it.
+            assert(image ~= before) equal(before.Scale, Vector2(4, 4)) equal(image.Scale, Vector2(4, 4))
             Native.SceneFilterTest.SetSceneBlur(holder, 2)
             equal(holder.Visual, image) equal(camera.TargetTexture.Width, 200) equal(image.ExtKeyWords.Count, 1)
             shot "inside"

@@ -4,6 +4,22 @@ namespace Ormic.Engine.Rendering;
 public readonly record struct RecordedDraw(
     string Sample, RenderTexture Target, bool Loaded, Rect Viewport, PassBinding Binding, uint KeywordBits, Draw Draw)
 {
+    /// <summary>How the textures of the material and of the renderer's own values were to be read, at the draw.</summary>
+    public IReadOnlyList<(Texture Texture, TextureSampling Sampling)> Sampled { get; init; } = [];
+
+    /// <summary>How the pass was to read the texture of that property; read now where the draw did not note it.</summary>
+    public TextureSampling SamplingOf(string property)
+    {
+        var texture = Binding.TextureOf(ShaderId.Of(property));
+        foreach (var (sampled, sampling) in Sampled)
+        {
+            if (sampled == texture)
+                return sampling;
+        }
+
+        return texture.Sampling;
+    }
+
     public bool HadKeyword(string keyword) =>
         Array.IndexOf(Binding.Pass.Keywords, ShaderId.Of(keyword)) is var bit and >= 0 && (KeywordBits >> bit & 1) != 0;
 }

@@ -42,7 +42,12 @@ public sealed class RecordingDevice : IGraphicsDevice
         return true;
     }
 
-    public void Draw(in Draw draw) => _draws.Add(_next with { Draw = draw, Sample = _open is [.., var name] ? name : "" });
+    public void Draw(in Draw draw) => _draws.Add(_next with
+    {
+        Draw = draw,
+        Sample = _open is [.., var name] ? name : "",
+        Sampled = [.. Sampled(_next.Binding.Material?.Values), .. Sampled(_next.Binding.Own)],
+    });
 
     public void ReadPixels(RenderTexture source, Texture destination) => destination.Pixels.Clear();
 
@@ -51,6 +56,9 @@ public sealed class RecordingDevice : IGraphicsDevice
     public void KeepAwake(bool awake)
     {
     }
+
+    private static IEnumerable<(Texture, TextureSampling)> Sampled(ShaderValues? values) =>
+        values?.Textures.Select(static texture => (texture, texture.Sampling)) ?? [];
 
     private void BeginFrame()
     {

@@ -1,8 +1,15 @@
 namespace Ormic.Engine.Rendering;
 
-/// <summary>Bakes the volumes' colour adjustments, tone mapping and colour lookup into one table; see Grading.inc.</summary>
+/// <summary>
+/// Bakes the volumes' colour adjustments, tone mapping and colour lookup into one table; see Grading.inc. The base
+/// camera makes it, and the overlays of its stack grade with it too, so it lasts until the stack is done.
+/// </summary>
 public sealed class ColorGradingLutPass(int passEvent, PostProcessData data) : TexturePass("Color Grading LUT", passEvent)
 {
+    public override void FrameCleanup(CommandBuffer cmd)
+    {
+    }
+
     private const int Side = 32;
 
     private static readonly ColorAdjustments Neutral = new();

@@ -5,6 +5,7 @@ public abstract class CameraRenderer(RendererData data) : IDisposable
 {
     private TargetHandle _color;
     private TargetHandle _depth;
+    private bool _ownLayer;
 
     /// <summary>A renderer that does not support stacks draws no overlays.</summary>
     public bool SupportsStacking { get; protected set; }
@@ -34,15 +35,23 @@ public abstract class CameraRenderer(RendererData data) : IDisposable
 
     internal void Render(RenderContext context, CameraFrame frame)
     {
-        (_color, _depth) = (TargetHandle.CameraTarget, TargetHandle.CameraTarget);
+        (_color, _depth, _ownLayer) = (TargetHandle.CameraTarget, TargetHandle.CameraTarget, false);
         Queue.Clear();
         Setup(context, frame);
         context.CameraColor = _color;
 
         // The base camera has finished its picture by now, so an overlay that drew into the textures which it left
-        // behind would never be seen: whatever an overlay calls its colour and depth is the finished picture.
-        if (frame.IsOverlay)
+        // behind would never be seen: whatever an overlay calls its colour and depth is the finished picture. One that
+        // draws into a layer of its own keeps only the picture's depth.
+        if (frame.IsOverlay && _ownLayer && _color != TargetHandle.CameraTarget)
+        {
+            context.GetTemporary(_color, frame.Target.Descriptor with { DepthBits = 0 }, TextureFilter.Bilinear);
+            context.Redirect(TargetHandle.CameraTarget, _depth);
+        }
+        else if (frame.IsOverlay)
+        {
             context.Redirect(_color, _depth);
+        }
 
         SortQueue();
         SetupLights(context, frame);
@@ -63,6 +72,12 @@ public abstract class CameraRenderer(RendererData data) : IDisposable
 
     /// <summary>Where the camera draws, in place of its own target.</summary>
     protected void ConfigureCameraTarget(TargetHandle color, TargetHandle depth) => (_color, _depth) = (color, depth);
+
+    /// <summary>
+    /// Lets an overlay draw its colour into a layer of its own under the name given as its colour: a texture of the
+    /// picture's size, transparent at first, in front of the picture's depth. Its passes are to lay it on the picture.
+    /// </summary>
+    protected void ConfigureOverlayLayer() => _ownLayer = true;
 
     protected void AddFeaturePasses(CameraFrame frame)
     {
@@ -111,7 +126,7 @@ public abstract class CameraRenderer(RendererData data) : IDisposable
         var camera = frame.Camera;
         if (frame.IsOverlay)
         {
-            context.Device.Clear(null, camera.Options.ClearDepth);
+            context.Device.Clear(_ownLayer ? Color.Clear : null, camera.Options.ClearDepth);
             return;
         }
 

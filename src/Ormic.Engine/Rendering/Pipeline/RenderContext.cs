@@ -74,7 +74,8 @@ public sealed partial class RenderContext
         if (color == TargetHandle.Active)
             return;
 
-        SetTarget(Resolve(color), depth is { } named && !IsCameraTarget(named) ? Resolve(named) : null, load);
+        var colorTexture = Resolve(color);
+        SetTarget(colorTexture, depth is { } named ? DepthFor(colorTexture, named) : null, load);
         if (IsCameraTarget(color))
             SetViewport(Frame.PixelRect);
     }
@@ -92,6 +93,21 @@ public sealed partial class RenderContext
         Globals.SetMatrix(View, view);
         Globals.SetMatrix(Projection, projection);
         Globals.SetMatrix(ViewProjection, view * projection);
+    }
+
+    /// <summary>
+    /// Null for the colour texture's own depth buffer. One without, of the picture's shape, that is to draw with the
+    /// camera target's depth uses the picture's: an overlay's layer in front of what lies under it.
+    /// </summary>
+    private RenderTexture? DepthFor(RenderTexture color, TargetHandle depth)
+    {
+        if (!IsCameraTarget(depth))
+            return Resolve(depth);
+
+        var picture = Frame.Target;
+        return color != picture && picture.Descriptor.DepthBits > 0 && color.Descriptor == picture.Descriptor with { DepthBits = 0 }
+            ? picture
+            : null;
     }
 
     private bool IsCameraTarget(TargetHandle handle) =>

@@ -33,9 +33,37 @@ public partial class Texture : GraphicsResource
 
     public bool HasMipmaps { get; }
 
-    public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
+    /// <summary>Sets all three filters at once; reads as <see cref="MagFilter"/>.</summary>
+    public TextureFilter Filter
+    {
+        get => MagFilter;
+        set => (MagFilter, MinFilter, MipmapFilter) = (value, value, value);
+    }
 
-    public TextureWrap Wrap { get; set; }
+    /// <summary>How a pixel is read where the picture is drawn larger than it is.</summary>
+    public TextureFilter MagFilter { get; set; } = TextureFilter.Bilinear;
+
+    /// <summary>How a pixel is read within one level where the picture is drawn smaller than it is.</summary>
+    public TextureFilter MinFilter { get; set; } = TextureFilter.Bilinear;
+
+    /// <summary>Between two mipmap levels; without mipmaps there is only the picture itself.</summary>
+    public TextureFilter MipmapFilter { get; set; } = TextureFilter.Bilinear;
+
+    /// <summary>Sets both axes at once; reads as <see cref="WrapU"/>.</summary>
+    public TextureWrap Wrap
+    {
+        get => WrapU;
+        set => (WrapU, WrapV) = (value, value);
+    }
+
+    /// <summary>Along the rows, where u runs.</summary>
+    public TextureWrap WrapU { get; set; }
+
+    /// <summary>Along the columns, where v runs.</summary>
+    public TextureWrap WrapV { get; set; }
+
+    /// <summary>Everything that decides how the picture is read, as the device is to apply it.</summary>
+    public TextureSampling Sampling => new(MinFilter, MagFilter, MipmapFilter, WrapU, WrapV);
 
     /// <summary>The bytes of the rows, bottom first; transparent black to begin with.</summary>
     public Span<byte> Pixels
@@ -51,7 +79,7 @@ public partial class Texture : GraphicsResource
 
     private int BytesPerPixel => Format == TextureFormat.R8 ? 1 : 4;
 
-    /// <summary>A point outside the picture is brought into it as <see cref="Wrap"/> says.</summary>
+    /// <summary>A point outside the picture is brought into it as <see cref="WrapU"/> and <see cref="WrapV"/> say.</summary>
     public Color GetPixel(int x, int y)
     {
         var pixel = PixelAt(x, y);
@@ -90,14 +118,14 @@ public partial class Texture : GraphicsResource
     }
 
     private Span<byte> PixelAt(int x, int y) =>
-        Pixels.Slice((Fold(y, Height) * Width + Fold(x, Width)) * BytesPerPixel, BytesPerPixel);
+        Pixels.Slice((Fold(y, Height, WrapV) * Width + Fold(x, Width, WrapU)) * BytesPerPixel, BytesPerPixel);
 
-    private int Fold(int index, int size)
+    private static int Fold(int index, int size, TextureWrap wrap)
     {
-        if (Wrap == TextureWrap.Clamp)
+        if (wrap == TextureWrap.Clamp)
             return Math.Clamp(index, 0, size - 1);
 
-        var period = Wrap == TextureWrap.Mirror ? 2 * size : size;
+        var period = wrap == TextureWrap.Mirror ? 2 * size : size;
         index = (index % period + period) % period;
         return index < size ? index : period - 1 - index;
     }

@@ -37,17 +37,42 @@ internal sealed partial class GltfModel
 
     private string TexturePath(GltfTexture source) => Part("textures", source, partPath =>
     {
-        var filter = source.Sampler?.MagFilter == TextureInterpolationFilter.NEAREST
-            ? TextureFilter.Point
-            : TextureFilter.Bilinear;
-        var wrap = source.Sampler?.WrapS switch
-        {
-            TextureWrapMode.CLAMP_TO_EDGE => TextureWrap.Clamp,
-            TextureWrapMode.MIRRORED_REPEAT => TextureWrap.Mirror,
-            _ => TextureWrap.Repeat,
-        };
         var image = source.FallbackImage ?? source.PrimaryImage
             ?? throw new InvalidDataException("a texture has no picture.");
-        return TextureImporter.Decode(partPath, image.Content.Content.Span, new TextureSettings(filter, wrap));
+        var sampler = source.Sampler;
+        var (minFilter, mipmapFilter) = Minification(sampler?.MinFilter ?? TextureMipMapFilter.DEFAULT, Magnification(sampler));
+        var settings = new TextureSettings(Mipmaps: mipmapFilter is not null);
+        return TextureImporter.Decode(partPath, image.Content.Content.Span, settings, texture =>
+        {
+            (texture.MagFilter, texture.MinFilter, texture.MipmapFilter) = (Magnification(sampler), minFilter, mipmapFilter ?? minFilter);
+            (texture.WrapU, texture.WrapV) = (Wrap(sampler?.WrapS), Wrap(sampler?.WrapT));
+        });
     });
+
+    /// <summary>A file that leaves the filter open gets smooth sampling.</summary>
+    private static TextureFilter Magnification(TextureSampler? sampler) =>
+        sampler?.MagFilter == TextureInterpolationFilter.NEAREST ? TextureFilter.Point : TextureFilter.Bilinear;
+
+    /// <summary>
+    /// The filter within a level, and the one between mipmap levels (none where the file asks for the picture alone).
+    /// Left open, it follows the magnification filter, with mipmaps.
+    /// </summary>
+    private static (TextureFilter Within, TextureFilter? Between) Minification(TextureMipMapFilter filter, TextureFilter open) => filter switch
+    {
+        TextureMipMapFilter.NEAREST => (TextureFilter.Point, null),
+        TextureMipMapFilter.LINEAR => (TextureFilter.Bilinear, null),
+        TextureMipMapFilter.NEAREST_MIPMAP_NEAREST => (TextureFilter.Point, TextureFilter.Point),
+        TextureMipMapFilter.LINEAR_MIPMAP_NEAREST => (TextureFilter.Bilinear, TextureFilter.Point),
+        TextureMipMapFilter.NEAREST_MIPMAP_LINEAR => (TextureFilter.Point, TextureFilter.Bilinear),
+        TextureMipMapFilter.LINEAR_MIPMAP_LINEAR => (TextureFilter.Bilinear, TextureFilter.Bilinear),
+        _ => (open, open),
+    };
+
+    /// <summary>A file that does not say repeats.</summary>
+    private static TextureWrap Wrap(TextureWrapMode? mode) => mode switch
+    {
+        TextureWrapMode.CLAMP_TO_EDGE => TextureWrap.Clamp,
+        TextureWrapMode.MIRRORED_REPEAT => TextureWrap.Mirror,
+        _ => TextureWrap.Repeat,
+    };
 }

@@ -30,7 +30,8 @@ internal sealed class TextureImporter : IImporter
         return [Decode(path, file.ReadBytes(), settings)];
     }
 
-    public static BundleItem Decode(string path, ReadOnlySpan<byte> picture, TextureSettings settings)
+    /// <param name="adjust">Sets what the settings cannot say, after them.</param>
+    public static BundleItem Decode(string path, ReadOnlySpan<byte> picture, TextureSettings settings, Action<Texture>? adjust = null)
     {
         var (format, pixels) = ReadPixels(picture);
         var texture = new Texture(format.Width, format.Height, mipmaps: settings.Mipmaps ?? true)
@@ -38,6 +39,7 @@ internal sealed class TextureImporter : IImporter
             Filter = settings.Filter ?? TextureFilter.Bilinear,
             Wrap = settings.Wrap ?? TextureWrap.Repeat,
         };
+        adjust?.Invoke(texture);
         for (var row = 0; row < format.Height; row++)
             pixels.AsSpan(row * format.RowBytes, format.RowBytes)
                 .CopyTo(texture.Pixels[((format.Height - 1 - row) * format.RowBytes)..]);

@@ -37,6 +37,11 @@ public sealed partial class CustomRender
         }
 
         ConfigureCameraTarget(m_ActiveCameraColorAttachment, m_ActiveCameraDepthAttachment);
+
+        // The base camera's post-processing has already worked on the picture under an overlay, so an overlay's own
+        // works on what the overlay draws alone, in a layer that it then lays on the picture.
+        if (frame.IsOverlay && switches.m_PostProcessPass && frame.PostProcessing)
+            ConfigureOverlayLayer();
         if (createDepth && switches.m_CopyDepthPass)
         {
             m_CopyDepthPass.Setup(m_ActiveCameraDepthAttachment, m_DepthTexture);

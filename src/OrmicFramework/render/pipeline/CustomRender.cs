@@ -88,8 +88,10 @@ public sealed partial class CustomRender : CameraRenderer
         parameters.ShadowDistance = frame.MaxShadowDistance;
     }
 
+    /// <summary>The grading table serves every camera of the stack, and goes with the textures.</summary>
     public override void FinishRendering(CommandBuffer cmd)
     {
+        cmd.ReleaseTemporary(m_ColorGradingLut);
         Release(ref m_ActiveCameraColorAttachment);
         Release(ref m_ActiveCameraDepthAttachment);
 

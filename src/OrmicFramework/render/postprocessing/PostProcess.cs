@@ -91,6 +91,7 @@ public sealed partial class PostProcess : RenderPass
         using var sample = Sample(cmd, RenderProfileId.UberPostProcess);
         var uber = m_Materials.uber;
         SetupUber(cmd, targets.Source, hasLut);
+        uber.Values.SetKeyword("LAYER", frame.IsOverlay);
         SetupFinishing(uber, frame, grainAndDither: !m_HasFinalPass);
 
         var toCameraTarget = m_Destination == TargetHandle.CameraTarget;
@@ -101,7 +102,14 @@ public sealed partial class PostProcess : RenderPass
             cmd.SetViewport(frame.PixelRect);
         cmd.DrawFullScreen(uber);
 
-        if (!(resolveFinalTarget || toCameraTarget || m_HasFinalPass))
+        if (frame.IsOverlay && !(resolveFinalTarget || toCameraTarget || m_HasFinalPass))
+        {
+            // What the next camera of the stack sees is the picture, and the overlay's layer goes onto it.
+            cmd.SetGlobalTexture(BlitTex, m_Destination);
+            cmd.SetTarget(TargetHandle.CameraTarget);
+            cmd.DrawFullScreen(m_Materials.layer);
+        }
+        else if (!(resolveFinalTarget || toCameraTarget || m_HasFinalPass))
         {
             cmd.SetGlobalTexture(BlitTex, m_Destination);
             BlitDstDiscardContent(cmd, m_Source);
@@ -147,10 +155,13 @@ public sealed partial class PostProcess : RenderPass
         public readonly Material uber = Make(data.Uber, "Uber");
         public readonly Material finalPass = Make(data.FinalPass, "Final");
 
+        /// <summary>Lays an overlay's finished layer on the picture.</summary>
+        public readonly Material layer = Make(null, "Layer");
+
         public void Cleanup() => Array.ForEach<Material>(
             [
                 stopNaN, subpixelMorphologicalAntialiasing, gaussianDepthOfField, bokehDepthOfField, cameraMotionBlur,
-                paniniProjection, bloom, uber, finalPass,
+                paniniProjection, bloom, uber, finalPass, layer,
             ],
             EngineObject.DestroyNow);
 

@@ -82,9 +82,13 @@ public sealed class DynamicProjector : Component
         _projector.Material?.SetTexture("_ShadowTex", _shadowTex);
     }
 
+    /// <summary>Without a projector beside it there is nothing to throw the shadow with, so it makes nothing.</summary>
     protected override void OnStart()
     {
-        _projector = GetComponent<Projector>() ?? throw new InvalidOperationException($"{this} needs a Projector beside it.");
+        _projector = GetComponent<Projector>();
+        if (_projector == null)
+            return;
+
         _lightCamera = Owner.GetOrAddComponent<Camera>();
         (_lightCamera.Orthographic, _lightCamera.Clear, _lightCamera.Background) = (true, ClearMode.Color, Color.Clear);
         _lightCamera.Options.Shadows = false;

@@ -20,13 +20,17 @@ public sealed partial class RenderImage
         RenderTexture.ReleaseTemporary(camera.TargetTexture);
         camera.TargetTexture = RenderTexture.GetTemporary(width, height, depthBits: 24, TextureFormat.Rgb565);
 
+        var scale = new Vector2(sizeFactor);
         if (holder.Visual is not ImageVisual image)
         {
+            // The display object that the image replaces is scaled as well, for whoever keeps it to show again.
+            image = new ImageVisual();
+            holder.Visual.Scale = scale;
             holder.FillScreen();
-            holder.SetVisual(image = new ImageVisual());
+            holder.SetVisual(image);
         }
 
-        (image.Texture, image.Scale) = (new UiTexture(camera.TargetTexture), new Vector2(sizeFactor));
+        (image.Texture, image.Scale) = (new UiTexture(camera.TargetTexture), scale);
         if (blur)
             image.OpenBlur();
     }

@@ -1,4 +1,4 @@
-#pragma keywords BLOOM LENS_DISTORTION CHROMATIC_ABERRATION VIGNETTE COLOR_GRADING
+#pragma keywords BLOOM LENS_DISTORTION CHROMATIC_ABERRATION VIGNETTE COLOR_GRADING LAYER
 #include "FullScreen.inc"
 #include "Grading.inc"
 #include "Finishing.inc"
@@ -11,6 +11,25 @@ uniform float _Distortion;
 uniform float _Aberration;
 uniform vec4 _VignetteColor; // with the intensity
 uniform float _VignetteSmoothness;
+
+vec3 grade(vec3 color)
+{
+#ifdef COLOR_GRADING
+    return lookUp(_InternalLut, toTable(color));
+#else
+    return color;
+#endif
+}
+
+// An overlay's own layer, whose colours are premultiplied by how much it covers (light that it only adds covers
+// nothing): what it covers is graded and finished as its own colour, and what it adds by the difference that grading
+// makes to it, so that where the layer is empty it stays empty.
+vec4 finishLayer(vec4 color)
+{
+    if (color.a > 1.0 / 1024.0)
+        return vec4(finish(vec4(grade(color.rgb / color.a), 1.0)).rgb * color.a, color.a);
+    return vec4(max(grade(color.rgb) - grade(vec3(0.0)), 0.0), 0.0);
+}
 
 void main()
 {
@@ -31,8 +50,9 @@ void main()
 #ifdef VIGNETTE
     color.rgb *= mix(vec3(1), _VignetteColor.rgb, _VignetteColor.a * smoothstep(0.999 - _VignetteSmoothness, 1.0, sqrt(outwards)));
 #endif
-#ifdef COLOR_GRADING
-    color.rgb = lookUp(_InternalLut, toTable(color.rgb));
+#ifdef LAYER
+    fragColor = finishLayer(color);
+#else
+    fragColor = finish(vec4(grade(color.rgb), color.a));
 #endif
-    fragColor = finish(color);
 }
