@@ -8,7 +8,7 @@ namespace Ormic.Scripting;
 // array, no boxing, and the same conversions and errors, since both go through the stack's typed reads and pushes.
 internal sealed partial class Overload
 {
-    private const int CallsBeforeCompiling = 8;
+    internal const int CallsBeforeCompiling = 8;
 
     // Lua promises a native function this many free slots: room for the arguments and their conversions.
     private const int GuaranteedSlots = 20;
