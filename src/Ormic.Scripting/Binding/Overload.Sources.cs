@@ -14,12 +14,11 @@ internal sealed partial class Overload
             method is ConstructorInfo constructor
                 ? (_, arguments) => constructor.Invoke(BindingFlags.DoNotWrapExceptions, null, arguments, null)
                 : (self, arguments) => method.Invoke(self, BindingFlags.DoNotWrapExceptions, null, arguments, null),
-            method switch
+            new(method, "call", method switch
             {
                 ConstructorInfo maker => (_, arguments) => Expression.New(maker, arguments),
-                MethodInfo info => (self, arguments) => Expression.Call(self, info, arguments),
-                _ => null,
-            })
+                _ => (self, arguments) => Expression.Call(self, (MethodInfo)method, arguments),
+            }))
     {
         _arity = parameters.Length;
         _outputs = [.. parameters.Where(Parameter.IsOutput).Select(parameter => parameter.Position)];
@@ -47,7 +46,7 @@ internal sealed partial class Overload
 
         var wrapper = wrappers.Of(field, writing: false);
         return new(SelfOf(field), [], [field.FieldType], wrapper, (self, _) => field.GetValue(self),
-            (self, _) => Expression.Field(self, field));
+            new(field, "get", (self, _) => Expression.Field(self, field)));
     }
 
     public static Overload? Writing(FieldInfo field, Wrappers wrappers)
@@ -61,13 +60,13 @@ internal sealed partial class Overload
                 field.SetValue(self, arguments[0]);
                 return null;
             },
-            (self, arguments) => Expression.Assign(Expression.Field(self, field), arguments[0]));
+            new(field, "set", (self, arguments) => Expression.Assign(Expression.Field(self, field), arguments[0])));
     }
 
     public static Overload ReadingElement(Type array) =>
         new(array, [Input("index", 0, typeof(int))], [array.GetElementType()!], null,
             (self, arguments) => ((Array)self!).GetValue((int)arguments[0]!),
-            (self, arguments) => Expression.ArrayIndex(self!, arguments[0]));
+            new(array, "get", (self, arguments) => Expression.ArrayIndex(self!, arguments[0])));
 
     public static Overload WritingElement(Type array)
     {
@@ -77,12 +76,12 @@ internal sealed partial class Overload
                 ((Array)self!).SetValue(arguments[1], (int)arguments[0]!);
                 return null;
             },
-            (self, arguments) => Expression.Assign(Expression.ArrayAccess(self!, arguments[0]), arguments[1]));
+            new(array, "set", (self, arguments) => Expression.Assign(Expression.ArrayAccess(self!, arguments[0]), arguments[1])));
     }
 
     /// <summary>The constructor that every struct has without declaring it.</summary>
     public static Overload Zeroing(Type type) =>
-        new(null, [], [type], null, (_, _) => Activator.CreateInstance(type), (_, _) => Expression.Default(type));
+        new(null, [], [type], null, (_, _) => Activator.CreateInstance(type), new(type, "new", (_, _) => Expression.Default(type)));
 
     private static IEnumerable<Type> OutputTypes(ParameterInfo[] parameters) =>
         parameters.Where(Parameter.IsOutput).Select(Parameter.ValueType);

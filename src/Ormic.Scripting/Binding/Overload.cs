@@ -19,7 +19,7 @@ internal sealed unsafe partial class Overload
 
     private Overload(
         Type? self, Parameter[] inputs, Type[] results, MethodInfo? wrapper, Func<object?, object?[], object?> call,
-        Shape? shape = null)
+        Form? form = null)
     {
         _self = self is null ? null : Converter.For(self);
         _first = self is null ? 1 : 2;
@@ -28,7 +28,7 @@ internal sealed unsafe partial class Overload
         _rest = inputs.LastOrDefault()?.Element;
         _wrapper = (delegate*<LuaStack, int>)(wrapper?.MethodHandle.GetFunctionPointer() ?? 0);
         _call = call;
-        _shape = shape;
+        _form = form;
         Inputs = inputs;
         Results = results;
     }
