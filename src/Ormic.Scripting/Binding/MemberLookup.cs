@@ -41,9 +41,7 @@ internal sealed unsafe class MemberLookup(string name, NativeFunction? getItem, 
         lua_pushvalue(state, Key);
         if (lua_rawget(state, Getters) == LuaType.Number)
         {
-            var getter = (int)lua_tointegerx(state, -1, null);
-            lua_settop(state, Self);
-            return Call(stack, getter);
+            return Call(stack, (int)lua_tointegerx(state, -1, null));
         }
 
         lua_pop(state);
