@@ -23,7 +23,8 @@ internal sealed partial class Prelude
         ("describe", s => s.Return(Binding(s).Name) + s.Return(Binding(s).Type.IsGenericTypeDefinition)),
         ("typeof", s => s.Return(s.Get<Type>(1) ?? throw s.Mismatch(1, nameof(Type)))),
         ("member", Member),
-        ("index", s => PushAccess(s, new MemberLookup(Binding(s).Name, _env.NativeAt(s.State, 6)), MemberLookup.Upvalues)),
+        ("index", s =>
+            PushAccess(s, new MemberLookup(Binding(s).Name, _env.NativeAt(s.State, 6)), MemberLookup.Upvalues)),
         ("indexOf", IndexOf),
         ("assign", s =>
             PushAccess(s, new MemberAssignment(Binding(s).Name, _env.NativeAt(s.State, 4)), MemberAssignment.Upvalues)),
