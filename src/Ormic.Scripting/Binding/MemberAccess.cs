@@ -6,7 +6,7 @@ namespace Ormic.Scripting;
 /// </summary>
 internal abstract class MemberAccess(string name) : NativeFunction(name)
 {
-    /// <summary>The member that failed within this call, so that its error reads as if it had been called alone.</summary>
+    /// <summary>The member that failed in this call, so that its error reads as if it had been called alone.</summary>
     private NativeFunction? _culprit;
 
     public override string Explain(LuaStack stack, Exception failure) =>

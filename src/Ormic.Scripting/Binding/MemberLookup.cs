@@ -4,7 +4,8 @@ namespace Ormic.Scripting;
 /// The <c>__index</c> of a type's instances: reads a field or property, or gives a method. An object whose methods
 /// are looked up often gets a table of them, behind which a closure of this that holds the object serves the rest.
 /// </summary>
-internal sealed unsafe class MemberLookup(string name, NativeFunction? getItem, bool forCache = false) : MemberAccess(name)
+internal sealed unsafe class MemberLookup(string name, NativeFunction? getItem, bool forCache = false)
+    : MemberAccess(name)
 {
     /// <summary>
     /// The upvalues after the id: the ids of the getters by name, the methods by name, the script half's lookup, and

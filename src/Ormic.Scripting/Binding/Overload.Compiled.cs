@@ -48,10 +48,12 @@ internal sealed partial class Overload
             var call = shape(self, [.. arguments]);
             var body = Results.Length == 0
                 ? Expression.Block(call, Expression.Constant(0))
-                : Expression.Block(Expression.Call(stack, PushValue.MakeGenericMethod(call.Type), call), Expression.Constant(1));
+                : Expression.Block(
+                    Expression.Call(stack, PushValue.MakeGenericMethod(call.Type), call), Expression.Constant(1));
             return Expression.Lambda<Func<LuaStack, int>>(body, stack).Compile();
         }
-        catch (Exception failure) when (failure is ArgumentException or InvalidOperationException or NotSupportedException)
+        catch (Exception failure)
+            when (failure is ArgumentException or InvalidOperationException or NotSupportedException)
         {
             // What expressions cannot say, such as a result by reference, goes on through reflection.
             return null;

@@ -76,12 +76,14 @@ internal sealed partial class Overload
                 ((Array)self!).SetValue(arguments[1], (int)arguments[0]!);
                 return null;
             },
-            new(array, "set", (self, arguments) => Expression.Assign(Expression.ArrayAccess(self!, arguments[0]), arguments[1])));
+            new(array, "set", (self, arguments) =>
+                Expression.Assign(Expression.ArrayAccess(self!, arguments[0]), arguments[1])));
     }
 
     /// <summary>The constructor that every struct has without declaring it.</summary>
     public static Overload Zeroing(Type type) =>
-        new(null, [], [type], null, (_, _) => Activator.CreateInstance(type), new(type, "new", (_, _) => Expression.Default(type)));
+        new(null, [], [type], null, (_, _) => Activator.CreateInstance(type),
+            new(type, "new", (_, _) => Expression.Default(type)));
 
     private static IEnumerable<Type> OutputTypes(ParameterInfo[] parameters) =>
         parameters.Where(Parameter.IsOutput).Select(Parameter.ValueType);

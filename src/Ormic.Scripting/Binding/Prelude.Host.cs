@@ -83,7 +83,7 @@ internal sealed partial class Prelude
         return null;
     }
 
-    /// <summary>Gives a metamethod of the type's instances, with the values after the type's id as its upvalues.</summary>
+    /// <summary>Gives a metamethod of the type's instances, whose upvalues are the values after the type's id.</summary>
     private int PushAccess(LuaStack stack, MemberAccess function, int upvalues)
     {
         lua_settop(stack.State, upvalues + 1);

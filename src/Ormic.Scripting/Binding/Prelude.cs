@@ -99,7 +99,7 @@ internal sealed partial class Prelude
         return LuaException.Carrying(message, value);
     }
 
-    /// <summary>What a call without a message handler left on top when it failed, to be raised again as it was.</summary>
+    /// <summary>What a call without a message handler left on top when it failed, to be raised again as is.</summary>
     public LuaException Raised(LuaStack stack)
     {
         var text = stack.TypeAt(-1) == LuaType.String ? stack.Text(-1) : $"an error that is a {stack.Describe(-1)}";

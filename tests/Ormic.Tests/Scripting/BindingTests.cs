@@ -94,7 +94,7 @@ public sealed class BindingTests
         seen = {}
         for key, value in pairs(map) do seen[key] = value end
         same({ seen, map.a, map:TryGetValue("b") }, { { a = 1, b = 2 }, 1, true, 2 })
-        fails("chunk:15: Dictionary<string, int>.get_Item: The given key 'c' was not present", function() return map.c end)
+        fails("chunk:15: Dictionary<string, int>.get_Item: The given key 'c' was not", function() return map.c end)
         same(T.Count({ 1, 2 }), 2)
         """);
 
@@ -149,7 +149,7 @@ public sealed class BindingTests
         fails("is read-only", function() o.Once = 2 end)
         fails("chunk:14: 'Vector3' has no member 'x'", function() Vector3().x = 2 end)
         fails("chunk:15: 'Inner' has no member '2.5'", function() Fixtures.Outer.Inner()[2.5] = 2 end)
-        fails("chunk:16: " .. name .. ".Broken: not readable (InvalidOperationException)", function() return o.Broken end)
+        fails("chunk:16: " .. name .. ".Broken: not readable (InvalidOperation", function() return o.Broken end)
         fails("has no writable member", function() T.Hidden = 2 end)
         fails("no public constructor", Fixtures.SubjectExtensions)
         """);
@@ -229,6 +229,7 @@ public sealed class BindingTests
     {
         TestMachine.Run("local T = Fixtures.Generated " + script);
         TestMachine.Run("local T = Fixtures.Reflected " + script);
-        TestMachine.Run($"local T = Fixtures.Reflected for _ = 1, {Ormic.Scripting.Overload.CallsBeforeCompiling + 1} do {script} end");
+        var rounds = Ormic.Scripting.Overload.CallsBeforeCompiling + 1;
+        TestMachine.Run($"local T = Fixtures.Reflected for _ = 1, {rounds} do {script} end");
     }
 }
