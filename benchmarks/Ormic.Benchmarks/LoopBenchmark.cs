@@ -19,7 +19,7 @@ internal sealed class LoopBenchmark : IBenchmark
                 item.Step();
         }
 
-        report.AtMost("a frame of 10,000 components / a loop of virtual calls", Measure.Ratio(engine.Loop.RunFrame, CallAll), 3);
+        report.AtMost("a frame of 10,000 components / a loop of virtual calls", Measure.Ratio(engine.Loop.RunFrame, CallAll), 2.5);
         report.AtMost("allocated in a steady frame", Measure.AllocatedBytes(engine.Loop.RunFrame), 0, "bytes");
     }
 

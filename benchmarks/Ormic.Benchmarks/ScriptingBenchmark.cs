@@ -33,12 +33,12 @@ internal sealed class ScriptingBenchmark : IBenchmark
         }
 
         var max = Loop("math.max(i, 2.5)");
-        (string Name, string Statement)[] calls =
-            [("a static call", "Generated.Add(i, 2.5)"), ("a call on an object", "object:Sum(i, 2.5)")];
-        foreach (var (name, statement) in calls)
+        (string Name, string Statement, double Target)[] calls =
+            [("a static call", "Generated.Add(i, 2.5)", 2), ("a call on an object", "object:Sum(i, 2.5)", 1.6)];
+        foreach (var (name, statement, target) in calls)
         {
             var call = Loop(statement);
-            report.AtMost($"{name}, generated, with two numbers / math.max", Measure.Ratio(call, max), 2);
+            report.AtMost($"{name}, generated, with two numbers / math.max", Measure.Ratio(call, max), target);
             report.AtLeast("  the same through NLua / generated", Measure.Ratio(RivalLoop(statement), call), 5);
             report.AtMost("  allocated", Measure.AllocatedBytes(call) / Calls, 0, "bytes");
         }
@@ -47,19 +47,19 @@ internal sealed class ScriptingBenchmark : IBenchmark
         report.AtMost("the call of update / math.max", Measure.Ratio(() => Repeat(update), max), 2);
         report.AtMost("allocated by the call of update", Measure.AllocatedBytes(update), 0, "bytes");
 
-        (string Name, string Statement)[] others =
+        (string Name, string Statement, double Target)[] others =
         [
-            ("reading a field", "local _ = object.Speed"),
-            ("writing a field", "object.Speed = 2.5"),
-            ("a call with a vector argument", "Generated.Height(vector)"),
-            ("adding two vectors", "local _ = vector + vector"),
-            ("a call with two numbers by reflection", "Reflected.Add(i, 2.5)"),
+            ("reading a field", "local _ = object.Speed", 1.5),
+            ("writing a field", "object.Speed = 2.5", 1.5),
+            ("a call with a vector argument", "Generated.Height(vector)", 2),
+            ("adding two vectors", "local _ = vector + vector", 2.5),
+            ("a static call by reflection, with two numbers", "Reflected.Add(i, 2.5)", 2),
         ];
-        foreach (var (name, statement) in others)
+        foreach (var (name, statement, target) in others)
         {
             var work = Loop(statement);
-            report.Note($"{name} / math.max", Measure.Ratio(work, max), "x");
-            report.Note("  allocated", Measure.AllocatedBytes(work) / Calls, "bytes");
+            report.AtMost($"{name} / math.max", Measure.Ratio(work, max), target);
+            report.AtMost("  allocated", Measure.AllocatedBytes(work) / Calls, 0, "bytes");
         }
     }
 

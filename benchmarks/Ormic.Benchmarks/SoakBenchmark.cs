@@ -15,7 +15,7 @@ internal sealed class SoakBenchmark : IBenchmark
     private static readonly (string Name, string Unit, double Slack, Func<double> Read)[] Gauges =
     [
         ("managed memory", "MB", 0.5, () => GC.GetTotalMemory(forceFullCollection: true) / Megabyte),
-        ("native memory", "MB", 2, () => NativeBytes() / Megabyte),
+        ("native memory", "MB", 1, () => NativeBytes() / Megabyte),
         ("threads", "", 2, () => Directory.GetFileSystemEntries("/proc/self/task").Length),
         ("open files", "", 2, OpenFiles),
         ("open bundles", "", 0, () => ContentBundle.OpenCount),

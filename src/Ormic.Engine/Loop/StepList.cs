@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
 namespace Ormic.Engine;
 
 /// <summary>
@@ -7,6 +10,9 @@ namespace Ormic.Engine;
 internal sealed class StepList(StepKind kind)
 {
     private Component?[] _items = [];
+    // How many components ahead the memory is asked for: enough to cover a miss, few enough to stay in cache.
+    private const int Ahead = 8;
+
     private int _count;
     private bool _hasHoles;
 
@@ -63,27 +69,62 @@ internal sealed class StepList(StepKind kind)
         }
     }
 
+    // The position goes out through the reference only as a store before each call, so that the loop keeps its
+    // counter in a register rather than reading it back from memory after every call.
     private void RunFrom(Span<Component?> components, ref int next)
     {
         switch (kind)
         {
             case StepKind.Frame:
-                for (; next < components.Length; next++)
-                    components[next]?.Step(StepKind.Frame);
+                for (var i = next; i < components.Length; i++)
+                {
+                    next = i;
+                    Prefetch(components, i + Ahead);
+                    components[i]?.Step(StepKind.Frame);
+                }
+
                 break;
             case StepKind.Late:
-                for (; next < components.Length; next++)
-                    components[next]?.Step(StepKind.Late);
+                for (var i = next; i < components.Length; i++)
+                {
+                    next = i;
+                    Prefetch(components, i + Ahead);
+                    components[i]?.Step(StepKind.Late);
+                }
+
                 break;
             case StepKind.Fixed:
-                for (; next < components.Length; next++)
-                    components[next]?.Step(StepKind.Fixed);
+                for (var i = next; i < components.Length; i++)
+                {
+                    next = i;
+                    Prefetch(components, i + Ahead);
+                    components[i]?.Step(StepKind.Fixed);
+                }
+
                 break;
             default:
-                for (; next < components.Length; next++)
-                    components[next]?.Step(StepKind.Gui);
+                for (var i = next; i < components.Length; i++)
+                {
+                    next = i;
+                    Prefetch(components, i + Ahead);
+                    components[i]?.Step(StepKind.Gui);
+                }
+
                 break;
         }
+
+        next = components.Length;
+    }
+
+    /// <summary>
+    /// Asks for a component's first bytes before its turn. Components lie far apart among their objects' other
+    /// parts, so each call would otherwise begin with a wait for memory; a hint is never a fault, whatever it names.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void Prefetch(Span<Component?> components, int index)
+    {
+        if (Sse.IsSupported && index < components.Length)
+            Sse.Prefetch0((void*)Unsafe.As<Component?, nint>(ref components[index]));
     }
 
     private void CloseHoles()

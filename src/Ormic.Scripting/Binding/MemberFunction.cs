@@ -12,6 +12,8 @@ internal sealed class MemberFunction(string name, Overload[] overloads) : Native
 
     public override int Invoke(LuaStack stack) => (_only ?? Choose(stack)).Invoke(stack);
 
+    public override unsafe delegate*<LuaStack, int> Direct => _only is null ? null : _only.Direct;
+
     /// <summary>Null when no overload fits.</summary>
     public Overload? BestFit(LuaStack stack)
     {

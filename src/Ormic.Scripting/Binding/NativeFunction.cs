@@ -7,6 +7,9 @@ internal abstract class NativeFunction(string name)
 
     public abstract int Invoke(LuaStack stack);
 
+    /// <summary>Generated code that does all that <see cref="Invoke"/> would, or null.</summary>
+    public virtual unsafe delegate*<LuaStack, int> Direct => null;
+
     /// <summary>The message of the Lua error that a failure of this function becomes.</summary>
     public virtual string Explain(LuaStack stack, Exception failure) => failure switch
     {

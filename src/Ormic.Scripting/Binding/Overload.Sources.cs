@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Ormic.Scripting;
@@ -12,7 +13,12 @@ internal sealed partial class Overload
             wrappers.Of(method),
             method is ConstructorInfo constructor
                 ? (_, arguments) => constructor.Invoke(BindingFlags.DoNotWrapExceptions, null, arguments, null)
-                : (self, arguments) => method.Invoke(self, BindingFlags.DoNotWrapExceptions, null, arguments, null))
+                : (self, arguments) => method.Invoke(self, BindingFlags.DoNotWrapExceptions, null, arguments, null),
+            new(method, "call", method switch
+            {
+                ConstructorInfo maker => (_, arguments) => Expression.New(maker, arguments),
+                _ => (self, arguments) => Expression.Call(self, (MethodInfo)method, arguments),
+            }))
     {
         _arity = parameters.Length;
         _outputs = [.. parameters.Where(Parameter.IsOutput).Select(parameter => parameter.Position)];
@@ -39,7 +45,8 @@ internal sealed partial class Overload
             return null;
 
         var wrapper = wrappers.Of(field, writing: false);
-        return new(SelfOf(field), [], [field.FieldType], wrapper, (self, _) => field.GetValue(self));
+        return new(SelfOf(field), [], [field.FieldType], wrapper, (self, _) => field.GetValue(self),
+            new(field, "get", (self, _) => Expression.Field(self, field)));
     }
 
     public static Overload? Writing(FieldInfo field, Wrappers wrappers)
@@ -49,28 +56,34 @@ internal sealed partial class Overload
 
         var wrapper = wrappers.Of(field, writing: true);
         return new(SelfOf(field), [Input("value", 0, field.FieldType)], [], wrapper, (self, arguments) =>
-        {
-            field.SetValue(self, arguments[0]);
-            return null;
-        });
+            {
+                field.SetValue(self, arguments[0]);
+                return null;
+            },
+            new(field, "set", (self, arguments) => Expression.Assign(Expression.Field(self, field), arguments[0])));
     }
 
     public static Overload ReadingElement(Type array) =>
         new(array, [Input("index", 0, typeof(int))], [array.GetElementType()!], null,
-            (self, arguments) => ((Array)self!).GetValue((int)arguments[0]!));
+            (self, arguments) => ((Array)self!).GetValue((int)arguments[0]!),
+            new(array, "get", (self, arguments) => Expression.ArrayIndex(self!, arguments[0])));
 
     public static Overload WritingElement(Type array)
     {
         Parameter[] inputs = [Input("index", 0, typeof(int)), Input("value", 1, array.GetElementType()!)];
         return new(array, inputs, [], null, (self, arguments) =>
-        {
-            ((Array)self!).SetValue(arguments[1], (int)arguments[0]!);
-            return null;
-        });
+            {
+                ((Array)self!).SetValue(arguments[1], (int)arguments[0]!);
+                return null;
+            },
+            new(array, "set", (self, arguments) =>
+                Expression.Assign(Expression.ArrayAccess(self!, arguments[0]), arguments[1])));
     }
 
     /// <summary>The constructor that every struct has without declaring it.</summary>
-    public static Overload Zeroing(Type type) => new(null, [], [type], null, (_, _) => Activator.CreateInstance(type));
+    public static Overload Zeroing(Type type) =>
+        new(null, [], [type], null, (_, _) => Activator.CreateInstance(type),
+            new(type, "new", (_, _) => Expression.Default(type)));
 
     private static IEnumerable<Type> OutputTypes(ParameterInfo[] parameters) =>
         parameters.Where(Parameter.IsOutput).Select(Parameter.ValueType);

@@ -18,7 +18,8 @@ internal sealed unsafe partial class Overload
     private readonly Converter? _rest;
 
     private Overload(
-        Type? self, Parameter[] inputs, Type[] results, MethodInfo? wrapper, Func<object?, object?[], object?> call)
+        Type? self, Parameter[] inputs, Type[] results, MethodInfo? wrapper, Func<object?, object?[], object?> call,
+        Form? form = null)
     {
         _self = self is null ? null : Converter.For(self);
         _first = self is null ? 1 : 2;
@@ -27,6 +28,7 @@ internal sealed unsafe partial class Overload
         _rest = inputs.LastOrDefault()?.Element;
         _wrapper = (delegate*<LuaStack, int>)(wrapper?.MethodHandle.GetFunctionPointer() ?? 0);
         _call = call;
+        _form = form;
         Inputs = inputs;
         Results = results;
     }
@@ -39,6 +41,9 @@ internal sealed unsafe partial class Overload
     public bool HasSelf => _self is not null;
 
     public bool IsGenerated => _wrapper is not null;
+
+    /// <summary>The wrapper, when it can stand for this overload with nothing to settle first.</summary>
+    public delegate*<LuaStack, int> Direct => _hasOptionals || _rest is not null ? null : _wrapper;
 
     /// <summary>
     /// How far the first <paramref name="count"/> values are from this signature, or <see cref="Converter.NoFit"/>.
@@ -76,7 +81,9 @@ internal sealed unsafe partial class Overload
     {
         if (_hasOptionals || _rest is not null)
             CompleteArguments(stack);
-        return _wrapper is null ? Reflect(stack) : _wrapper(stack);
+        if (_wrapper is not null)
+            return _wrapper(stack);
+        return _compiled is { } compiled ? compiled(stack) : Reflect(stack);
     }
 
     public void CheckSelf(LuaStack stack)
@@ -137,6 +144,9 @@ internal sealed unsafe partial class Overload
 
     private int Reflect(LuaStack stack)
     {
+        if (++_reflectedCalls == CallsBeforeCompiling && CanCompile)
+            _compiled = Compile();
+
         stack.Reserve(_arity + LuaStack.Headroom);
         var self = _self is null ? null : stack.Self(_self.Type);
         object?[] arguments = _arity == 0 ? [] : new object?[_arity];

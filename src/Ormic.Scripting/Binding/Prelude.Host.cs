@@ -23,6 +23,11 @@ internal sealed partial class Prelude
         ("describe", s => s.Return(Binding(s).Name) + s.Return(Binding(s).Type.IsGenericTypeDefinition)),
         ("typeof", s => s.Return(s.Get<Type>(1) ?? throw s.Mismatch(1, nameof(Type)))),
         ("member", Member),
+        ("index", s =>
+            PushAccess(s, new MemberLookup(Binding(s).Name, _env.NativeAt(s.State, 6)), MemberLookup.Upvalues)),
+        ("indexOf", IndexOf),
+        ("assign", s =>
+            PushAccess(s, new MemberAssignment(Binding(s).Name, _env.NativeAt(s.State, 4)), MemberAssignment.Upvalues)),
         ("constructor", s => s.Return(Binding(s).Constructor())),
         ("indexers", Indexers),
         ("operators", PushOperators),
@@ -59,10 +64,46 @@ internal sealed partial class Prelude
             getter = new CallbackFunction(ask.Name, s => s.IsDestroyed(1) ? s.Return(true) : ask.Invoke(s));
 
         stack.Push(constant is Type ? null : method ?? constant);
-        stack.Push(getter);
-        stack.Push(setter);
+        var getterId = PushFunction(stack, getter);
+        var setterId = PushFunction(stack, setter);
         stack.Push(constant is Type nested ? IdOf(nested) : (int?)null);
-        return 4;
+
+        // The ids let the instances' native __index and __newindex call a member without a closure between.
+        stack.Push(getterId);
+        stack.Push(setterId);
+        return 6;
+    }
+
+    private int? PushFunction(LuaStack stack, NativeFunction? function)
+    {
+        if (function is not null)
+            return _env.PushNative(stack.State, function);
+
+        lua_pushnil(stack.State);
+        return null;
+    }
+
+    /// <summary>Gives a metamethod of the type's instances, whose upvalues are the values after the type's id.</summary>
+    private int PushAccess(LuaStack stack, MemberAccess function, int upvalues)
+    {
+        lua_settop(stack.State, upvalues + 1);
+        lua_rotate(stack.State, 1, -1);
+        lua_pop(stack.State);
+        _env.PushNative(stack.State, function, upvalues);
+        return 1;
+    }
+
+    /// <summary>Gives a copy of the instances' <c>__index</c> for the table of one object's methods.</summary>
+    private unsafe int IndexOf(LuaStack stack)
+    {
+        var lookup = (MemberLookup)_env.NativeAt(stack.State, 1)!;
+        lua_settop(stack.State, 2);
+        lua_pushinteger(stack.State, lookup.ForCache(_env));
+        for (var upvalue = 2; upvalue <= MemberLookup.Upvalues + 1; upvalue++)
+            lua_getupvalue(stack.State, 1, upvalue);
+        lua_pushvalue(stack.State, 2);
+        LuaEnv.PushClosure(stack.State, MemberLookup.Upvalues + 2);
+        return 1;
     }
 
     /// <summary>Gives the getter, the setter, and whether a string can be a key.</summary>

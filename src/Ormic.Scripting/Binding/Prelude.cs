@@ -99,6 +99,13 @@ internal sealed partial class Prelude
         return LuaException.Carrying(message, value);
     }
 
+    /// <summary>What a call without a message handler left on top when it failed, to be raised again as is.</summary>
+    public LuaException Raised(LuaStack stack)
+    {
+        var text = stack.TypeAt(-1) == LuaType.String ? stack.Text(-1) : $"an error that is a {stack.Describe(-1)}";
+        return LuaException.Carrying(text, stack.ToObject(-1));
+    }
+
     // A value of another machine cannot be raised in this one; its text is then raised instead.
     private static bool TryPush(LuaStack stack, object? value)
     {

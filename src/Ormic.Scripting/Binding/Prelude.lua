@@ -64,38 +64,31 @@ end
 
 -- Lua finds a method twice as fast in an __index table as through an __index function, but only a function is told
 -- whose field to read. So an object in heavy use gets a metatable of its own, with a table of its methods in front
--- of a function that knows the object. Sampling the lookups finds such objects without any state for the others.
-local LOOKUPS_PER_SAMPLE <const> = 256
-
-local function cacheMethods(object, metatable, methods, getters, indexUnknown)
+-- of a function that knows the object. The native __index samples the lookups to find such objects, without any
+-- state for the others, and calls this for the one that it picked.
+local function cacheMethods(object, metatable)
     local own = {}
     for event, handler in next, metatable do own[event] = handler end
-    own.__index = setmetatable({}, {
-        __index = function(cache, key)
-            local getter = getters[key]
-            if getter then return getter(object) end
-            local method = methods[key]
-            if not method then return indexUnknown(object, key) end
-            cache[key] = method
-            return method
-        end,
-    })
+    own.__index = setmetatable({}, { __index = host.indexOf(metatable.__index, object) })
     swapMetatable(object, own)
 end
 
 function exports.newMetatable(id, name, isInline)
     local metatable = host.operators(id)
     local methods, getters, setters, known = {}, {}, {}, {}
+    local getterIds, setterIds = {}, {}
     local getItem, setItem, takesNames = host.indexers(id)
 
     local function learn(key)
         if type(key) ~= "string" or known[key] then return end
-        local method, getter, setter = host.member(id, key, false)
+        local method, getter, setter, _, getterId, setterId = host.member(id, key, false)
         methods[key], getters[key], setters[key] = method, getter, setter
+        getterIds[key], setterIds[key] = getterId, setterId
         -- The keys of a dictionary are without number, so there only members are remembered.
         known[key] = (method or getter or setter or not takesNames) and true or nil
     end
 
+    -- The native __index and __newindex serve the members in these tables, and leave the rest to these two.
     local function indexUnknown(object, key)
         learn(key)
         if methods[key] then return methods[key] end
@@ -103,36 +96,21 @@ function exports.newMetatable(id, name, isInline)
         if getItem and (takesNames or type(key) ~= "string") then return getItem(object, key) end
     end
 
-    local lookups = 0
-    function metatable.__index(object, key)
-        local getter = getters[key]
-        if getter then return getter(object) end
-        local method = methods[key]
-        if not method then return indexUnknown(object, key) end
-
-        lookups = lookups + 1
-        if lookups == LOOKUPS_PER_SAMPLE then
-            lookups = 0
-            cacheMethods(object, metatable, methods, getters, indexUnknown)
-        end
-        return method
-    end
-
-    metatable.__unm, metatable.__bnot = unary(metatable.__unm), unary(metatable.__bnot)
-    metatable.__name, metatable.__metatable = name, name
-    metatable.__eq, metatable.__tostring, metatable.__pairs = host.equals, host.tostring, enumerate
-    metatable.__gc = not isInline and host.release or nil
-
-    function metatable.__newindex(object, key, value)
-        local setter = setters[key]
-        if setter then return setter(object, value) end
-
+    local function assignUnknown(object, key, value)
         learn(key)
         if setters[key] then return setters[key](object, value) end
         if methods[key] or getters[key] then fail("'" .. name .. "." .. key .. "' is read-only") end
         if setItem and (takesNames or type(key) ~= "string") then return setItem(object, key, value) end
         fail("'" .. name .. "' has no member '" .. tostring(key) .. "'")
     end
+
+    local function sample(object) cacheMethods(object, metatable) end
+    metatable.__index = host.index(id, getterIds, methods, indexUnknown, sample, getItem)
+    metatable.__newindex = host.assign(id, setterIds, assignUnknown, setItem)
+    metatable.__unm, metatable.__bnot = unary(metatable.__unm), unary(metatable.__bnot)
+    metatable.__name, metatable.__metatable = name, name
+    metatable.__eq, metatable.__tostring, metatable.__pairs = host.equals, host.tostring, enumerate
+    metatable.__gc = not isInline and host.release or nil
 
     function metatable.__len(object)
         learn("Count")

@@ -94,6 +94,12 @@ internal static unsafe partial class LuaApi
     public static partial byte* lua_tolstring(nint state, int index, nuint* length);
 
     [LibraryImport(Library), SuppressGCTransition]
+    public static partial nint lua_tocfunction(nint state, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial byte* lua_getupvalue(nint state, int function, int number);
+
+    [LibraryImport(Library), SuppressGCTransition]
     public static partial int lua_getinfo(nint state, byte* what, DebugRecord* record);
 
     // Any of these may run finalisers, and through them managed code.

@@ -1,10 +1,13 @@
 namespace Ormic.Tests.Scripting;
 
-/// <summary>Each script runs against <c>T</c> twice: through generated wrappers and through reflection.</summary>
+/// <summary>
+/// Each script runs against <c>T</c> on every road: through generated wrappers, through reflection, and through the
+/// delegates that reflection compiles for members in use.
+/// </summary>
 public sealed class BindingTests
 {
     [Fact]
-    public void ValuesCrossExactly() => OnBothRoads("""
+    public void ValuesCrossExactly() => OnEveryRoad("""
         same(T.Add(1, 2.5), 3.5)
         same(T.Long(math.mininteger + 1), math.mininteger + 1)
         same(T.Long(3.0), 3)
@@ -23,7 +26,7 @@ public sealed class BindingTests
         """);
 
     [Fact]
-    public void AnObjectInHeavyUseBehavesAsBeforeAndIsStillCollected() => OnBothRoads("""
+    public void AnObjectInHeavyUseBehavesAsBeforeAndIsStillCollected() => OnEveryRoad("""
         local held = setmetatable({}, { __mode = "k" });
         (function()
             local o, other = T(), T()
@@ -35,6 +38,7 @@ public sealed class BindingTests
                 same({ o.Name, o[4], o:Shout("!"), other.Name, o.Missing }, { "2=" .. i, 8, "2=" .. i .. "!", "other" })
             end
             fails("read-only", function() o.Shout = nil end)
+            fails("chunk:12: " .. tostring(T) .. ".Broken: not readable", function() return o.Broken end)
             assert(rawequal(T.Relay(o), o))
             held[o] = true
         end)()
@@ -44,7 +48,7 @@ public sealed class BindingTests
         """);
 
     [Fact]
-    public void MembersOfEveryKindAreReached() => OnBothRoads("""
+    public void MembersOfEveryKindAreReached() => OnEveryRoad("""
         assert(rawequal(T.Instance, T.Instance))
         same(T.Hidden, "derived")
         T.Counter = 3
@@ -63,7 +67,7 @@ public sealed class BindingTests
         """);
 
     [Fact]
-    public void ArgumentsChooseAndCompleteTheCall() => OnBothRoads("""
+    public void ArgumentsChooseAndCompleteTheCall() => OnEveryRoad("""
         for expected, value in pairs({ int = 1, long = 1 << 40, float = 1.0, string = "1", vector = Vector3.One,
                                        ints = { 1 }, strings = { "a" }, action = print, pair = function(a, b) end }) do
             same(T.Pick(value), expected)
@@ -75,7 +79,7 @@ public sealed class BindingTests
         """);
 
     [Fact]
-    public void TablesGoInAndCollectionsComeOut() => OnBothRoads("""
+    public void TablesGoInAndCollectionsComeOut() => OnEveryRoad("""
         local list = T.Doubled({ 1, 2, 3 })
         same({ list.Count, #list, list[0], list[2] }, { 3, 3, 2, 6 })
         local array = T.Doubled(list):ToArray()
@@ -90,11 +94,12 @@ public sealed class BindingTests
         seen = {}
         for key, value in pairs(map) do seen[key] = value end
         same({ seen, map.a, map:TryGetValue("b") }, { { a = 1, b = 2 }, 1, true, 2 })
+        fails("chunk:15: Dictionary<string, int>.get_Item: The given key 'c' was not", function() return map.c end)
         same(T.Count({ 1, 2 }), 2)
         """);
 
     [Fact]
-    public void StructsAreValuesWithOperators() => OnBothRoads("""
+    public void StructsAreValuesWithOperators() => OnEveryRoad("""
         local o, v = T(), Vector3(1, 2, 3)
         o.Position = v
         v.X = 9
@@ -111,7 +116,7 @@ public sealed class BindingTests
         """);
 
     [Fact]
-    public void FunctionsAreDelegates() => OnBothRoads("""
+    public void FunctionsAreDelegates() => OnEveryRoad("""
         same(T.Apply(function(x) return x + 1 end, 1), 2)
         same({ T.Negate()(3), T.Apply(T.Negate(), 4) }, { -3, -4 })
         same(T.Parse(function(text, position) return true, position + #text, Vector3(0, 2, 0) end), "True 5 2")
@@ -128,7 +133,7 @@ public sealed class BindingTests
         """);
 
     [Fact]
-    public void ABadCallNamesTheMemberTheArgumentAndTheType() => OnBothRoads("""
+    public void ABadCallNamesTheMemberTheArgumentAndTheType() => OnEveryRoad("""
         local o, name = T(), tostring(T)
         fails("chunk:2: bad argument #2 'b' to '" .. name .. ".Add' (double expected, got string)", function() T.Add(1, "2") end)
         fails("long expected, got number 1.5", T.Long, 1.5)
@@ -140,15 +145,17 @@ public sealed class BindingTests
         for _, self in ipairs({ 1, {}, io.stdout, Vector3.One, T.Names(), require("lpeg").P(1) }) do
             fails("bad self to '" .. name .. ".Raise'", o.Raise, self, 1)
         end
-        fails("is read-only", function() o.Fixed = 2 end)
+        fails("chunk:12: '" .. name .. ".Fixed' is read-only", function() o.Fixed = 2 end)
         fails("is read-only", function() o.Once = 2 end)
-        fails("has no member 'x'", function() Vector3().x = 2 end)
+        fails("chunk:14: 'Vector3' has no member 'x'", function() Vector3().x = 2 end)
+        fails("chunk:15: 'Inner' has no member '2.5'", function() Fixtures.Outer.Inner()[2.5] = 2 end)
+        fails("chunk:16: " .. name .. ".Broken: not readable (InvalidOperation", function() return o.Broken end)
         fails("has no writable member", function() T.Hidden = 2 end)
         fails("no public constructor", Fixtures.SubjectExtensions)
         """);
 
     [Fact]
-    public void FailuresAcrossTheBoundaryEndAsLuaErrors() => OnBothRoads("""
+    public void FailuresAcrossTheBoundaryEndAsLuaErrors() => OnEveryRoad("""
         fails("went wrong", T.Throw, "went wrong")
         fails("chunk:2: inner", T.Apply, function() error("inner") end, 1)
         fails("deep", T.Apply, function() T.Apply(function() T.Throw("deep") end, 1) end, 1)
@@ -163,7 +170,7 @@ public sealed class BindingTests
         """);
 
     [Fact]
-    public void UnsignedValuesAboveTheSignedRangeComeBackAsTheirDigits() => OnBothRoads("""
+    public void UnsignedValuesAboveTheSignedRangeComeBackAsTheirDigits() => OnEveryRoad("""
         same({ T.Unsigned(0), T.Unsigned(math.maxinteger), T.Unsigned("42") }, { 0, math.maxinteger, 42 })
         for _, digits in ipairs({ "9223372036854775808", "18446744073709551615" }) do
             same(T.Unsigned(digits), digits)
@@ -174,7 +181,7 @@ public sealed class BindingTests
         """);
 
     [Fact]
-    public void AnErrorRaisedInACallbackReachesTheScriptWhole() => OnBothRoads("""
+    public void AnErrorRaisedInACallbackReachesTheScriptWhole() => OnEveryRoad("""
         local problem = { code = 5 }
         for _, raise in ipairs({
             function() error(problem) end,
@@ -195,7 +202,7 @@ public sealed class BindingTests
         """);
 
     [Fact]
-    public void AnEnumTakesOnlyItsOwnValues() => OnBothRoads("""
+    public void AnEnumTakesOnlyItsOwnValues() => OnEveryRoad("""
         local o = T()
         o.Mood = 5
         same(o.Mood, 5)
@@ -218,9 +225,11 @@ public sealed class BindingTests
             """);
     }
 
-    private static void OnBothRoads(string script)
+    private static void OnEveryRoad(string script)
     {
         TestMachine.Run("local T = Fixtures.Generated " + script);
         TestMachine.Run("local T = Fixtures.Reflected " + script);
+        var rounds = Ormic.Scripting.Overload.CallsBeforeCompiling + 1;
+        TestMachine.Run($"local T = Fixtures.Reflected for _ = 1, {rounds} do {script} end");
     }
 }

@@ -54,6 +54,8 @@ public class Subject<T> : Sole<T> where T : new()
 
     public int Once { get; init; }
 
+    public string Broken => throw new InvalidOperationException("not readable");
+
     public int this[int index]
     {
         get => index * 2;
