@@ -25,13 +25,15 @@ public sealed class PowerCutTests
         runVersion(2)
         """;
 
-    [Fact]
-    public void Every_state_that_a_power_cut_can_leave_starts_the_older_version_or_the_newer_whole_and_updates()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_state_that_a_power_cut_can_leave_starts_the_older_version_or_the_newer_whole_and_updates(bool archive)
     {
         using var game = new PublishedGame(Checker, Parts);
         game.Publish(2, [.. Enumerable.Range(0, Models).Select(model => ($"models/{model}.ab", Model(model)))]);
 
-        var (before, steps) = RecordUpdate(game);
+        var (before, steps) = RecordUpdate(game, archive);
         var seed = Random.Shared.Next();
         var outcomes = PowerCut.Outcomes(before, steps, mixes: 2, seed);
         TestContext.Current.TestOutputHelper!.WriteLine($"{steps.Length} steps, {outcomes.Count} states, seed {seed}");
@@ -52,14 +54,18 @@ public sealed class PowerCutTests
 
         if (!failures.IsEmpty)
             Assert.Fail($"{failures.Count} of {outcomes.Count} states failed, such as:\n{failures.First()}");
-        Assert.Equal(["running 1", "running 2"], started.Distinct().Order());
+        // An archive is adopted by the next update, which each of these games runs.
+        Assert.Equal(archive ? ["running 1"] : ["running 1", "running 2"], started.Distinct().Order());
     }
 
     private static byte[] Model(int model) =>
         System.Text.Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat($"model {model} of version 2 ", model == 0 ? 20000 : model)));
 
-    /// <summary>A fresh install's core phase to version 2, in this process, on a disk that records it.</summary>
-    private static (Dictionary<string, byte[]> Before, DiskStep[] Steps) RecordUpdate(PublishedGame game)
+    /// <summary>
+    /// A fresh install's core phase to version 2, or the archive of version 2 and its confirmation, in this process,
+    /// on a disk that records it.
+    /// </summary>
+    private static (Dictionary<string, byte[]> Before, DiskStep[] Steps) RecordUpdate(PublishedGame game, bool archive)
     {
         RecordingDisk? disk = null;
         using var engine = new TestEngine(0.02, data => disk = new RecordingDisk(data), ("update.host", game.Host));
@@ -71,8 +77,15 @@ public sealed class PowerCutTests
         updates.GetClientVersion();
         updates.InitVersion(1, 2);
         var finished = false;
-        updates.StartCoreDownload(null, (_, _) => finished = true, null);
+        if (archive)
+            updates.DownloadCoreFile(2, null, (_, _) => finished = true);
+        else
+            updates.StartCoreDownload(null, (_, _) => finished = true, null);
         engine.StepUntil(() => finished);
+        // A script confirms the archive's version, which its next update then adopts.
+        if (archive)
+            updates.SaveCoreDownloadConfirm(2);
+
         engine.Step(2);
 
         // Had a writer gone round the disk, what the steps say would not be what is there.
