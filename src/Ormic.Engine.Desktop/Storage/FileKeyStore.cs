@@ -14,7 +14,7 @@ public sealed class FileKeyStore(string dataPath) : IKeyStore
         // A damaged key opens nothing any more, so it is replaced like a missing one. A whole one is closed to others
         // again, since a run that was ended before it could do so leaves the folder or the file open.
         var path = Path.Join(_folder, $"{name}.key");
-        Directory.CreateDirectory(_folder);
+        Disk.Current.CreateFolders(_folder);
         Restrict(_folder, OwnerOnly | UnixFileMode.UserExecute);
         if (File.Exists(path) && File.ReadAllBytes(path) is var stored && stored.Length == size)
         {

@@ -49,11 +49,21 @@ internal sealed class HttpService : IDisposable
         Transport.Dispose();
     }
 
-    private async Task Run(HttpRequest request)
+    // Done when the connection is free: a receiver that is still putting its body in place holds up no other request.
+    private Task Run(HttpRequest request)
     {
-        var outcome = await Transport.Exchange(request, request.OnProgress is null ? null : ProgressOf(request));
-        if (!request.Aborted.IsCancellationRequested)
-            Report(request, outcome);
+        var released = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _ = Exchange();
+        return released.Task;
+
+        async Task Exchange()
+        {
+            var outcome = await Transport.Exchange(
+                request, request.OnProgress is null ? null : ProgressOf(request), () => released.TrySetResult());
+            released.TrySetResult();
+            if (!request.Aborted.IsCancellationRequested)
+                Report(request, outcome);
+        }
     }
 
     // One event at a time stands for all the pieces that arrive until it is delivered.

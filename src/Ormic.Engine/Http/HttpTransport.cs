@@ -20,12 +20,13 @@ internal sealed class HttpTransport : IDisposable
     private readonly HttpMessageInvoker _local = new(NewHandler(useProxy: false));
 
     /// <summary>Never fails: whatever goes wrong is told by the outcome.</summary>
-    public async Task<HttpOutcome> Exchange(HttpRequest request, Action<long, long>? progress)
+    /// <param name="released">Called once the connection is free for another request, perhaps before the end.</param>
+    public async Task<HttpOutcome> Exchange(HttpRequest request, Action<long, long>? progress, Action? released = null)
     {
         using var deadline = Deadline(request.Timeout, request.Aborted);
         try
         {
-            var response = await Transfer(request, progress, deadline.Token).ConfigureAwait(false);
+            var response = await Transfer(request, progress, released, deadline.Token).ConfigureAwait(false);
             return new HttpOutcome(HttpRequestState.Finished, response);
         }
         catch (ReplyTooLargeException failure)
@@ -107,7 +108,8 @@ internal sealed class HttpTransport : IDisposable
         }
     }
 
-    private async Task<HttpResponse> Transfer(HttpRequest request, Action<long, long>? progress, CancellationToken cancel)
+    private async Task<HttpResponse> Transfer(
+        HttpRequest request, Action<long, long>? progress, Action? released, CancellationToken cancel)
     {
         var address = new Uri(request.Url);
         var method = request.Method;
@@ -128,7 +130,7 @@ internal sealed class HttpTransport : IDisposable
                 continue;
             }
 
-            return await Read(request, answer, progress, cancel).ConfigureAwait(false);
+            return await Read(request, answer, progress, released, cancel).ConfigureAwait(false);
         }
     }
 
@@ -161,7 +163,7 @@ internal sealed class HttpTransport : IDisposable
     }
 
     private static async Task<HttpResponse> Read(
-        HttpRequest request, HttpResponseMessage answer, Action<long, long>? progress, CancellationToken cancel)
+        HttpRequest request, HttpResponseMessage answer, Action<long, long>? progress, Action? released, CancellationToken cancel)
     {
         var response = new HttpResponse((int)answer.StatusCode, answer.ReasonPhrase ?? "", []);
         if (request.Receiver is null)
@@ -186,7 +188,9 @@ internal sealed class HttpTransport : IDisposable
         {
             using var receiver = request.Receiver();
             await Copy(answer.Content, receiver.Write, progress, cancel).ConfigureAwait(false);
-            receiver.Finish();
+            answer.Dispose();
+            released?.Invoke();
+            await receiver.Finish().ConfigureAwait(false);
         }
 
         return response;

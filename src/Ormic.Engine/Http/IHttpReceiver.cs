@@ -5,6 +5,9 @@ public interface IHttpReceiver : IDisposable
 {
     void Write(ReadOnlySpan<byte> piece);
 
-    /// <summary>The body has ended as the server meant it to.</summary>
-    void Finish();
+    /// <summary>
+    /// The body has ended as the server meant it to. The request is answered once the task is done; the connection
+    /// serves the next request meanwhile.
+    /// </summary>
+    Task Finish();
 }

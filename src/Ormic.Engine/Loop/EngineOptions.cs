@@ -13,5 +13,8 @@ public sealed record EngineOptions
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>The calls through which the run writes its files.</summary>
+    public Disk Disk { get; init; } = Disk.System;
+
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 }

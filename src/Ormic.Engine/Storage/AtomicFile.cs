@@ -1,6 +1,9 @@
 namespace Ormic.Engine;
 
-/// <summary>Replaces files so that a kill at any moment leaves the old content or the new, never a part.</summary>
+/// <summary>
+/// Replaces files so that a kill or a power cut at any moment leaves the old content or the new, never a part. Once
+/// a write has returned, the new content is on the disk, and so is every name that was made before it.
+/// </summary>
 public static class AtomicFile
 {
     public static void Write(string path, ReadOnlyMemory<byte> content, UnixFileMode? mode = null) =>
@@ -12,25 +15,14 @@ public static class AtomicFile
     /// </summary>
     public static void Write(string path, Action<Stream> write, UnixFileMode? mode = null)
     {
-        var folder = Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var draft = Path.Join(folder.FullName, $".{Guid.NewGuid():N}.tmp");
-        try
-        {
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-            if (mode is { } owned && !OperatingSystem.IsWindows())
-                options.UnixCreateMode = owned;
-            using (var file = new FileStream(draft, options))
-            {
-                write(file);
-                file.Flush(flushToDisk: true);
-            }
+        using var draft = new Draft(path, mode: mode);
+        write(draft.Stream);
+        draft.Seal();
 
-            File.Move(draft, path, overwrite: true);
-        }
-        catch
-        {
-            File.Delete(draft);
-            throw;
-        }
+        // What this file says may rest on files written before it, such as the downloads that a record lists.
+        var disk = Disk.Current;
+        disk.SyncChanges();
+        draft.Place();
+        disk.SyncChanges();
     }
 }

@@ -59,6 +59,32 @@ public class StorageTests
         Assert.Equal("old", File.ReadAllText(path));
     }
 
+    [Fact]
+    public void What_a_save_has_stored_survives_a_power_cut_right_after_it()
+    {
+        (string File, Action Save)[] saves =
+        [
+            ("settings.json", () =>
+            {
+                StoredSettings.SetInt("coins", 12);
+                StoredSettings.Save();
+            }),
+            ("data/slots/1", () => OrmicFramework.LuaUtils.SaveLocalFile("slots/1", "saved"u8.ToArray())),
+            ("notifications.json", () => EngineLoop.Service<Ormic.Engine.Platform.NotificationSchedule>()
+                .Send(new("daily", "title", "body", GameTime.Clock.GetUtcNow().AddHours(1)))),
+        ];
+
+        RecordingDisk? disk = null;
+        using var engine = new TestEngine(0.02, data => disk = new RecordingDisk(data));
+        foreach (var (file, save) in saves)
+        {
+            save();
+            var left = new PowerCut(new Dictionary<string, byte[]>(), disk!.Steps).Left(PowerCut.Loss.All);
+            Assert.True(left.TryGetValue(file, out var bytes), $"{file} was lost.");
+            Assert.Equal(File.ReadAllBytes(engine.Data[file]), bytes);
+        }
+    }
+
     [Theory]
     [InlineData("a/../b", "/data/b")]
     [InlineData("..b", "/data/..b")]

@@ -14,6 +14,12 @@ public sealed class TestEngine : IDisposable
     private readonly List<(LogKind Kind, string Message, string Trace)> _log = [];
 
     public TestEngine(double step = 0.02, params (string Key, string Value)[] settings)
+        : this(step, _ => Ormic.Engine.Disk.System, settings)
+    {
+    }
+
+    /// <param name="disk">Given the data folder, the disk that the run writes through.</param>
+    public TestEngine(double step, Func<string, Disk> disk, params (string Key, string Value)[] settings)
     {
         Turn.Wait();
         Clock = new SteppedClock(TimeSpan.FromSeconds(step));
@@ -24,6 +30,7 @@ public sealed class TestEngine : IDisposable
             PackagePath = Package.Path,
             DataPath = Data.Path,
             Settings = settings.ToDictionary(),
+            Disk = disk(Data.Path),
         });
         EngineLog.Written += Record;
     }

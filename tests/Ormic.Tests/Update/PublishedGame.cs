@@ -43,7 +43,10 @@ internal sealed class PublishedGame : IDisposable
 
     public Func<string, ContentFault> Spoil { get; set; } = _ => ContentFault.None;
 
-    public string[] Flags => ["--set", $"update.host={_host.Address}"];
+    /// <summary>The content server's address, for the setting "update.host".</summary>
+    public string Host => $"{_host.Address}";
+
+    public string[] Flags => ["--set", $"update.host={Host}"];
 
     /// <summary>Publishes new parts and a new map, along with <paramref name="content"/>.</summary>
     public PublishedGame Publish(int version, params (string Path, byte[] Bytes)[] content)

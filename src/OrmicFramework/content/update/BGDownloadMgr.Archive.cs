@@ -14,7 +14,7 @@ public sealed partial class BGDownloadMgr
     private IEnumerator UpdateFromArchive(int version, Action<float, string, string>? progress, Action<bool, string>? result)
     {
         var (archive, dataFolder) = (StoredPath(version, ZipName), App.DataPath);
-        Directory.CreateDirectory(StoredPath(version, ""));
+        Disk.Current.CreateFolders(StoredPath(version, ""));
 
         // An archive that is there already was left by a run that ended while unpacking it.
         for (var fetch = !File.Exists(archive); ; fetch = true)

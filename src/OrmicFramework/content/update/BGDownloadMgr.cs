@@ -72,9 +72,5 @@ public sealed partial class BGDownloadMgr : Singleton<BGDownloadMgr>
     /// <summary>Where a file of a content version lies once it is downloaded.</summary>
     internal static string StoredPath(int version, string? name) => $"{App.DataPath}/{version}/{name}";
 
-    private static void DeleteIfThere(string path)
-    {
-        if (File.Exists(path))
-            File.Delete(path);
-    }
+    private static void DeleteIfThere(string path) => Disk.Current.Delete(path);
 }

@@ -1,39 +1,35 @@
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
-using Microsoft.Win32.SafeHandles;
 using Ormic.Engine.Http;
 
 namespace OrmicFramework;
 
 /// <summary>
 /// Streams a download into a draft beside its target, and gives it the target's name only once it is known to be
-/// whole. So a content file is never a part or a damaged copy, whenever the process dies.
+/// whole and its bytes are on the disk. So a content file is never a part or a damaged copy, whenever the process
+/// dies or the power fails.
 /// </summary>
 internal sealed class FileReceiver : IHttpReceiver
 {
     private static readonly ConcurrentDictionary<string, bool> DraftsInUse = [];
 
-    private readonly string _targetPath;
     private readonly FileCheck _check;
-    private readonly string _draftPath;
-    private readonly SafeFileHandle _draft;
+    private readonly string _draftName;
+    private readonly Draft _draft;
     private readonly IncrementalHash? _md5;
     private long _length;
-    private bool _placed;
 
     public FileReceiver(string targetPath, FileCheck check)
     {
-        _targetPath = targetPath;
         _check = check;
-        _draftPath = ClaimDraft(targetPath);
+        _draftName = ClaimDraft(targetPath);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(targetPath)!);
-            _draft = File.OpenHandle(_draftPath, FileMode.Create, FileAccess.Write, FileShare.None);
+            _draft = new Draft(targetPath, Path.GetFileName(_draftName));
         }
         catch
         {
-            DraftsInUse.TryRemove(_draftPath, out _);
+            DraftsInUse.TryRemove(_draftName, out _);
             throw;
         }
 
@@ -45,31 +41,28 @@ internal sealed class FileReceiver : IHttpReceiver
         if (_length + piece.Length > _check.Length)
             throw new InvalidDataException($"The file is longer than the listed {_check.Length} bytes.");
 
-        RandomAccess.Write(_draft, piece, _length);
+        _draft.Stream.Write(piece);
         _md5?.AppendData(piece);
         _length += piece.Length;
     }
 
-    public void Finish()
+    public async Task Finish()
     {
-        _draft.Dispose();
         if (_length < _check.Length)
             throw new InvalidDataException($"The file has {_length} of the listed {_check.Length} bytes.");
         if (_md5 is not null && Convert.ToHexStringLower(_md5.GetHashAndReset()) != _check.Md5)
             throw new InvalidDataException("The file does not have the listed MD5.");
 
-        _check.Parse?.Invoke(_draftPath);
-        File.Move(_draftPath, _targetPath, overwrite: true);
-        _placed = true;
+        _check.Parse?.Invoke(_draft.DraftPath);
+        await _draft.SealAsync().ConfigureAwait(false);
+        _draft.Place();
     }
 
     public void Dispose()
     {
         _draft.Dispose();
         _md5?.Dispose();
-        if (!_placed)
-            File.Delete(_draftPath);
-        DraftsInUse.TryRemove(_draftPath, out _);
+        DraftsInUse.TryRemove(_draftName, out _);
     }
 
     // A file's draft has the same name in every run, so the next try uses up what a killed one left behind. The

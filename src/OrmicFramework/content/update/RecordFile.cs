@@ -47,7 +47,6 @@ internal sealed class RecordFile(string name)
     {
         Record?.WaitForSaves();
         Record = null;
-        if (File.Exists(Path))
-            File.Delete(Path);
+        Disk.Current.Delete(Path);
     }
 }

@@ -26,7 +26,7 @@ internal static class UpdateArchive
         }
         finally
         {
-            File.Delete(path);
+            Disk.Current.Delete(path);
         }
     }
 }

@@ -56,7 +56,7 @@ public static partial class FileUtils
     /// <summary>False when the record serialises to nothing, or cannot be written.</summary>
     public static bool SerializeProto<T>(T record, string folder, string fileName)
     {
-        Directory.CreateDirectory(folder);
+        Disk.Current.CreateFolders(folder);
         using var bytes = new MemoryStream();
         Serializer.Serialize(bytes, record);
         return bytes.Length > 0 && WriteFile(Path.Combine(folder, fileName), bytes.ToArray());

@@ -61,7 +61,7 @@ public static partial class FileUtils
     {
         try
         {
-            Directory.CreateDirectory(folder);
+            Disk.Current.CreateFolders(folder);
             ZipExtractor.Extract(archive, folder, password: null, overwrite: true);
             return true;
         }

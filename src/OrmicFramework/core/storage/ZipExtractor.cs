@@ -5,8 +5,9 @@ namespace OrmicFramework;
 internal static class ZipExtractor
 {
     /// <summary>
-    /// Unpacks entry by entry; each file appears whole or not at all. A damaged entry, or one whose name leaves
-    /// <paramref name="folder"/>, ends the work with an exception, and the files before it stay.
+    /// Unpacks entry by entry; each file appears whole or not at all, and all of them are on the disk when this
+    /// returns. A damaged entry, or one whose name leaves <paramref name="folder"/>, ends the work with an exception,
+    /// and the files before it stay.
     /// </summary>
     public static void Extract(string archive, string folder, string? password, bool overwrite)
     {
@@ -17,13 +18,48 @@ internal static class ZipExtractor
         new ZipFile(file, leaveOpen: true).Close();
         file.Position = 0;
 
-        while (zip.GetNextEntry() is { } entry)
+        // The entries are read one after the other, and put on the disk many at a time.
+        var disk = Disk.Current;
+        var placing = new List<Task>();
+        try
         {
-            var path = SafePath.Join(folder, entry.Name.Replace('\\', '/'));
-            if (entry.IsDirectory)
-                Directory.CreateDirectory(path);
-            else if (overwrite || !File.Exists(path))
-                AtomicFile.Write(path, zip.CopyTo);
+            while (zip.GetNextEntry() is { } entry)
+            {
+                var path = SafePath.Join(folder, entry.Name.Replace('\\', '/'));
+                if (entry.IsDirectory)
+                    disk.CreateFolders(path);
+                else if (overwrite || !File.Exists(path))
+                    placing.Add(Place(Copy(zip, path)));
+            }
+        }
+        finally
+        {
+            Task.WhenAll(placing).GetAwaiter().GetResult();
+            disk.SyncChanges();
+        }
+    }
+
+    private static Draft Copy(Stream entry, string path)
+    {
+        var draft = new Draft(path);
+        try
+        {
+            entry.CopyTo(draft.Stream);
+            return draft;
+        }
+        catch
+        {
+            draft.Dispose();
+            throw;
+        }
+    }
+
+    private static async Task Place(Draft draft)
+    {
+        using (draft)
+        {
+            await draft.SealAsync().ConfigureAwait(false);
+            draft.Place();
         }
     }
 }

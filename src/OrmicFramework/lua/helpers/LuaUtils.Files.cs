@@ -17,7 +17,7 @@ public static partial class LuaUtils
             throw new FileNotFoundException($"指定的目录: {folder} 不存在!");
 
         ZipExtractor.Extract(archive, folder, password, overWrite);
-        File.Delete(archive);
+        Disk.Current.Delete(archive);
     }
 
     /// <summary>Replaces a file of the scripts' data folder; a kill leaves the old content or the new.</summary>
