@@ -6,9 +6,13 @@ using Ormic.Scripting;
 namespace Ormic.Benchmarks;
 
 /// <summary>Round after round of the sample's tour, each of which ends in a restart. Nothing may pile up.</summary>
+/// <remarks>
+/// The C heap's use comes and goes in steps of a few megabytes as caches fill and empty, so a short soak can show a
+/// step as growth. Over 150 rounds the steps do not add up, while a leak of 10 KB a round adds 1.4 MB, past the target.
+/// </remarks>
 internal sealed class SoakBenchmark : IBenchmark
 {
-    private const int Rounds = 50, WarmUp = 10, Stretch = 10;
+    private const int Rounds = 150, WarmUp = 10, Stretch = 10;
     private const double Megabyte = 1 << 20;
 
     /// <summary>The slack is for what comes and goes by itself: the pool's threads and sockets, and compiled code.</summary>
