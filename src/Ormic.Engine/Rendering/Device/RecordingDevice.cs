@@ -6,6 +6,7 @@ public sealed class RecordingDevice : IGraphicsDevice
     private readonly List<string> _samples = [];
     private readonly List<string> _open = [];
     private readonly List<RecordedDraw> _draws = [];
+    private readonly List<(Texture, TextureSampling)> _sampled = [];
     private RecordedDraw _next;
     private bool _shown;
 
@@ -42,12 +43,20 @@ public sealed class RecordingDevice : IGraphicsDevice
         return true;
     }
 
-    public void Draw(in Draw draw) => _draws.Add(_next with
+    public void Draw(in Draw draw)
     {
-        Draw = draw,
-        Sample = _open is [.., var name] ? name : "",
-        Sampled = [.. Sampled(_next.Binding.Material?.Values), .. Sampled(_next.Binding.Own)],
-    });
+        var from = _sampled.Count;
+        _next.Binding.Material?.Values.AddSampling(_sampled);
+        _next.Binding.Own?.AddSampling(_sampled);
+        _draws.Add(_next with
+        {
+            Draw = draw,
+            Sample = _open is [.., var name] ? name : "",
+            SampledIn = _sampled,
+            SampledFrom = from,
+            SampledCount = _sampled.Count - from,
+        });
+    }
 
     public void ReadPixels(RenderTexture source, Texture destination) => destination.Pixels.Clear();
 
@@ -57,9 +66,6 @@ public sealed class RecordingDevice : IGraphicsDevice
     {
     }
 
-    private static IEnumerable<(Texture, TextureSampling)> Sampled(ShaderValues? values) =>
-        values?.Textures.Select(static texture => (texture, texture.Sampling)) ?? [];
-
     private void BeginFrame()
     {
         if (!_shown)
@@ -68,5 +74,6 @@ public sealed class RecordingDevice : IGraphicsDevice
         _shown = false;
         _samples.Clear();
         _draws.Clear();
+        _sampled.Clear();
     }
 }

@@ -16,6 +16,16 @@ public sealed class ShaderValues
     /// <summary>The textures that are set, for those who must know what is in use.</summary>
     public IEnumerable<Texture> Textures => _values.Values.Select(value => value.Reference).OfType<Texture>();
 
+    /// <summary>Adds each texture that is set, with how it is to be read now. Allocates nothing once the list has room.</summary>
+    internal void AddSampling(List<(Texture Texture, TextureSampling Sampling)> into)
+    {
+        foreach (var value in _values.Values)
+        {
+            if (value.Reference is Texture texture)
+                into.Add((texture, texture.Sampling));
+        }
+    }
+
     public bool TryGet(int id, out ShaderValue value) => _values.TryGetValue(id, out value);
 
     /// <summary>Zero when nothing is set.</summary>
