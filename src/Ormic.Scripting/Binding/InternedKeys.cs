@@ -24,7 +24,7 @@ internal sealed unsafe class InternedKeys
         var key = lua_topointer(state, index);
         var slot = SlotOf(key);
         id = _ids[slot];
-        return _keys[slot] == key;
+        return _keys[slot] == key && key != 0;
     }
 
     /// <summary>
