@@ -10,26 +10,38 @@ internal sealed unsafe class MemberAssignment(string name, NativeFunction? setIt
 
     private const int Self = 1, Key = 2, Value = 3;
 
+    private readonly InternedKeys _setters = new();
+
     public override int Invoke(LuaStack stack)
     {
         var state = stack.State;
+        var isText = lua_type(state, Key) == LuaType.String;
+        if (isText && _setters.TryGet(state, Key, out var setter))
+            return CallSetter(stack, setter);
+
         lua_settop(state, Value);
         lua_pushvalue(state, Key);
         if (lua_rawget(state, Setters) == LuaType.Number)
         {
-            // A setter takes the object and the value.
-            var setter = (int)lua_tointegerx(state, -1, null);
-            lua_settop(state, Value);
-            lua_rotate(state, Key, -1);
-            lua_settop(state, Key);
-            return Call(stack, setter);
+            setter = (int)lua_tointegerx(state, -1, null);
+            if (isText)
+                _setters.Add(state, Key, setter);
+            return CallSetter(stack, setter);
         }
 
         lua_settop(state, Value);
-        if (setItem is not null && lua_type(state, Key) != LuaType.String)
+        if (setItem is not null && !isText)
             return Call(stack, 0, setItem);
 
         Run(stack, Unknown, [Self, Key, Value], 0);
         return 0;
+    }
+
+    // A setter takes the object and the value.
+    private int CallSetter(LuaStack stack, int setter)
+    {
+        lua_copy(stack.State, Value, Key);
+        lua_settop(stack.State, Key);
+        return Call(stack, setter);
     }
 }

@@ -21,6 +21,7 @@ internal sealed unsafe class MemberLookup(string name, NativeFunction? getItem, 
 
     private const int Self = 1, Key = 2, Table = 3;
 
+    private readonly InternedKeys _getters = new();
     private int _lookups;
     private int _cacheId = -1;
 
@@ -31,27 +32,39 @@ internal sealed unsafe class MemberLookup(string name, NativeFunction? getItem, 
     public override int Invoke(LuaStack stack)
     {
         var state = stack.State;
+        var isText = lua_type(state, Key) == LuaType.String;
+        if (isText && _getters.TryGet(state, Key, out var getter))
+        {
+            // A getter reads the object alone, and the object of a table is in the closure.
+            if (forCache)
+                lua_copy(state, Owner, Self);
+            return Call(stack, getter);
+        }
+
         if (forCache)
         {
-            // Told the table, which goes above the key, and the object is in the closure.
+            // Told the table, which goes above the key.
             lua_settop(state, Key);
             lua_pushvalue(state, Self);
             lua_copy(state, Owner, Self);
         }
 
-        lua_pushvalue(state, Key);
-        if (lua_rawget(state, Getters) == LuaType.Number)
-        {
-            return Call(stack, (int)lua_tointegerx(state, -1, null));
-        }
-
-        lua_pop(state);
-        if (lua_type(state, Key) != LuaType.String)
+        if (!isText)
         {
             // Only the indexer takes other keys.
             lua_settop(state, Key);
             return getItem is null ? stack.Return<object?>(null) : Call(stack, 0, getItem);
         }
+
+        lua_pushvalue(state, Key);
+        if (lua_rawget(state, Getters) == LuaType.Number)
+        {
+            getter = (int)lua_tointegerx(state, -1, null);
+            _getters.Add(state, Key, getter);
+            return Call(stack, getter);
+        }
+
+        lua_pop(state);
 
         lua_pushvalue(state, Key);
         if (lua_rawget(state, Methods) == LuaType.Function)

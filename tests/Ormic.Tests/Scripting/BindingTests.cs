@@ -48,6 +48,33 @@ public sealed class BindingTests
         """);
 
     [Fact]
+    public void MembersAreFoundByTheirKeysTextWhereverItLies() => OnEveryRoad("""
+        local plain, heavy = T(), T()
+        for _ = 1, 1000 do heavy:Shout("!") end
+        -- Each key is a new string, collected before the next is made, so a copy may lie where another lay.
+        local function key(text, suffix) return table.concat({ text, suffix }) end
+        local long = "AFieldWhoseNameIsLongerThanTheLongestShortString"
+        for _, o in ipairs({ plain, heavy }) do
+            o[key(long, "2")] = 20
+            for round = 1, 40 do
+                local which = round % 2 + 1
+                same(o[key(long, which)], ({ 1, 20 })[which])
+                collectgarbage()
+                o[key(long, "1")] = 1
+                collectgarbage()
+            end
+            o.Name = "n"
+            for round = 1, 40 do
+                same({ o[key("Na", "me")], o[key("Nb", "me")], o[key("Fix", "ed")], o[4] }, { "n", nil, 1, 8 })
+                collectgarbage()
+            end
+            fails("has no member 'Nbme'", function() o[key("Nb", "me")] = 1 end)
+            o[key("Na", "me")] = "m"
+            same(o.Name, "m")
+        end
+        """);
+
+    [Fact]
     public void MembersOfEveryKindAreReached() => OnEveryRoad("""
         assert(rawequal(T.Instance, T.Instance))
         same(T.Hidden, "derived")

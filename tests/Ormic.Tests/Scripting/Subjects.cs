@@ -42,6 +42,10 @@ public class Subject<T> : Sole<T> where T : new()
     public Vector3 Position;
     public Func<int, int>? Callback;
 
+    // Names too long for Lua to keep one copy of, of one length, so that a copy of one can take the other's place.
+    public int AFieldWhoseNameIsLongerThanTheLongestShortString1 = 1;
+    public int AFieldWhoseNameIsLongerThanTheLongestShortString2 = 2;
+
     public event Action<int>? Changed;
 
     public static new string Hidden => "derived";

@@ -1,0 +1,66 @@
+namespace Ormic.Scripting;
+
+/// <summary>
+/// The ids of the members in a table of ids by name, found by the address of the key string alone, with no Lua
+/// table between. Lua keeps one copy of each short string, so while the table keeps a key alive no other string has
+/// its address, and the table never drops a key; a long string can have copies, so only short ones are remembered.
+/// </summary>
+internal sealed unsafe class InternedKeys
+{
+    /// <summary>The longest string that Lua keeps one copy of.</summary>
+    private const int LongestShort = 40;
+
+    private const int Size = 32;
+
+    // Whether the library interns strings up to that length: 0 until asked, then 1 or -1.
+    private static int s_interning;
+
+    private readonly nint[] _keys = new nint[Size];
+    private readonly int[] _ids = new int[Size];
+
+    /// <summary>The id of the key at <paramref name="index"/>, which is a string, if it is remembered.</summary>
+    public bool TryGet(nint state, int index, out int id)
+    {
+        var key = lua_topointer(state, index);
+        var slot = SlotOf(key);
+        id = _ids[slot];
+        return _keys[slot] == key && key != 0;
+    }
+
+    /// <summary>
+    /// Remembers the id of the key at <paramref name="index"/>, a string that is a key of the table whose value is
+    /// <paramref name="id"/>.
+    /// </summary>
+    public void Add(nint state, int index, int id)
+    {
+        if (lua_rawlen(state, index) > LongestShort || !Interns(state))
+            return;
+
+        var key = lua_topointer(state, index);
+        var slot = SlotOf(key);
+        _keys[slot] = key;
+        _ids[slot] = id;
+    }
+
+    // Strings sit 16 bytes apart at least.
+    private static int SlotOf(nint key) => (int)((nuint)key >> 4 ^ (nuint)key >> 9) & (Size - 1);
+
+    /// <summary>
+    /// True when two copies of a string of the longest short length made apart are one string. A Lua built with a
+    /// shorter limit gets no shortcut.
+    /// </summary>
+    private static bool Interns(nint state)
+    {
+        if (s_interning != 0)
+            return s_interning > 0;
+
+        var text = stackalloc byte[LongestShort];
+        new Span<byte>(text, LongestShort).Fill((byte)'k');
+        lua_pushlstring(state, text, LongestShort);
+        lua_pushlstring(state, text, LongestShort);
+        var isOne = lua_topointer(state, -1) == lua_topointer(state, -2);
+        lua_pop(state, 2);
+        s_interning = isOne ? 1 : -1;
+        return isOne;
+    }
+}
