@@ -37,6 +37,30 @@ public sealed class BattleToolTests
     }
 
     [Fact]
+    public void AScriptScrubsAPausedDirectorButNotAStoppedOne()
+    {
+        using var game = TestGame.Scenario("""
+            local show = Engine.Assets.Template.Instantiate(Framework.ResourceMgr.LoadLocal("Cut"))
+            local director = show:GetComponent(typeof(Engine.Timelines.Director))
+            local prop = show.Transform:Find("Prop")
+            director.Time = 0.5
+            frames(2)
+            equal(prop.Position.Y, 0)
+
+            director:Play()
+            frames(1) near(prop.Position.Y, 5)
+            director:Pause()
+            director.Time = 0.9
+            frames(1) near(prop.Position.Y, 9)
+            """).Write("Resources/Cut.template.json", """
+            { "components": [{ "$type": "Director", "PlayOnAwake": false, "Timeline": { "tracks": [
+              { "$type": "MotionTrack", "target": "Prop", "clips": [{ "animation": { "tracks": [{ "channel": "Position", "keys": [[0, 0, 0, 0], [1, 0, 10, 0]] }] } }] }
+            ] } }], "children": [{ "name": "Prop" }] }
+            """);
+        game.Pass();
+    }
+
+    [Fact]
     public void AFreezeRestartsItsEffectsAndGivesTheTimeBackHoweverItEnds() => TestGame.Check("""
         local State, Time = Framework.TimeScalePlayState, Engine.GameTime
         local function make()
