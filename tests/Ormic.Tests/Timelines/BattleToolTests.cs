@@ -102,5 +102,19 @@ public sealed class BattleToolTests
         tool:SetReplay(State.ePlay)
         tool.Enabled = false
         seconds(1) equal(Time.Scale, 2)
+        Time.Scale = 1
+
+        -- A time that no wait could end is refused, and the tool keeps the one that it had.
+        for _, field in ipairs { "beginStopTime", "resumeStopTime" } do
+            for _, bad in ipairs { 0 / 0, 1 / 0, -0.1 } do
+                raises(field, function() tool[field] = bad end)
+            end
+            near(tool[field], field == "beginStopTime" and 0.2 or 0.5)
+        end
+        tool.beginStopTime, tool.resumeStopTime = 0, 0
+        tool.Enabled = true
+        tool:SetReplay(State.ePlay)
+        waitUntil(function() return tool.PlayState == State.eStop end)
+        equal(Time.Scale, 1)
         """);
 }
