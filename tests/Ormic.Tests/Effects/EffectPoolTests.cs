@@ -102,6 +102,29 @@ public class EffectPoolTests
     }
 
     [Fact]
+    public void APathThatNamesNothingIsSaidOnceAndStillGivesItems()
+    {
+        var log = Check("""
+            effects:AddNewEffectConfig("miss", "Effects/Nope", "Nope", 0, 0, 0, 0)
+            local function miss(async)
+                return await(function(done) effects:CreateFxById("miss", Vector3.Zero, Native.System.Numerics.Quaternion.Identity, done, async) end)
+            end
+            local first, second = miss(false), miss(true)
+            assert(first ~= second and first:IsActive() and second:IsActive())
+            equal(first.gameObject.Transform.ChildCount, 0)
+
+            -- Once the list has run empty, its template is given back and the next spawn loads it again.
+            effects.OLD_REMOVE_SECONDS = 0
+            first:Stop(true) second:Stop(true)
+            waitUntil(function() return root.ChildCount == 0 end)
+            assert(miss(false):IsActive())
+            equal(bundles(), unused)
+            """);
+
+        Assert.Single(log, line => line.Contains("资源竟然不存在: Effects/Nope"));
+    }
+
+    [Fact]
     public void WaitingRequestsShareALoadAndOneThatOutlivesTheShutdownSpawnsNothing() => Check("""
         local _, release = borrow("Effects/Glow")
         local order = {}
