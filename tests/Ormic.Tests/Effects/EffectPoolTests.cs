@@ -102,6 +102,29 @@ public class EffectPoolTests
     }
 
     [Fact]
+    public void AReusedItemStartsAsANewOneAndBadValuesAreRefused() => Check("""
+        local emitter = typeof(Engine.Particles.ParticleEmitter)
+        for _, fades in ipairs { 0, 10 } do
+            local config = { res = "Reused" .. fades, duration = 100, FadeInTime = fades }
+            local item = spawn(config)
+            for _, bad in ipairs { 0 / 0, 1 / 0, -1 } do raises("speed", function() item.speed = bad end) end
+            for _, bad in ipairs { 0 / 0, 1 / 0, -1 / 0 } do raises("scale", item.DoScale, item, bad) end
+            equal(item.speed, 1)
+            equal(item.transform.LocalScale.X, 1)
+
+            item.speed = 0
+            item:DoScale(2)
+            item:Stop(true)
+            frames(2)
+            assert(not item.isPoolActive)
+            local again = spawn(config)
+            assert(again == item and again.speed == 1 and again.transform.LocalScale.X == 1)
+            equal(again.gameObject:GetComponent(emitter).Main.SimulationSpeed, 1)
+            waitUntil(function() return not again.isPoolActive end)
+        end
+        """);
+
+    [Fact]
     public void APathThatNamesNothingIsSaidOnceAndStillGivesItems()
     {
         var log = Check("""

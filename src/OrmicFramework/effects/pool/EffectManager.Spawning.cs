@@ -58,6 +58,7 @@ public sealed partial class EffectManager
             item.isPoolActive = true;
             list.Remove(last);
             list.AddFirst(last);
+            item.Renew();
             DealEffectItem(item, request);
             return NothingToCancel;
         }
