@@ -125,6 +125,24 @@ public class EffectPoolTests
         """);
 
     [Fact]
+    public void ASpawnCallsBackDuringTheCallUnlessItWaitsForTheTemplate() => Check("""
+        local function during(config, async)
+            local got
+            config.path = config.path or "Effects/Glow"
+            config.res = config.res or config.path
+            effects:CreateFx(Framework.EffectInfo(config), Vector3.Zero, Native.System.Numerics.Quaternion.Identity, function(item) got = item end, async)
+            local now = got ~= nil
+            waitUntil(function() return got end)
+            return now
+        end
+        assert(during({ res = "A" }, false))
+        -- The list of B is empty, and its template's bundle is open already.
+        assert(not during({ res = "B" }, false))
+        assert(during({ res = "A" }, true) and during({ res = "B" }, true))
+        assert(during({ res = "C", path = "Props/Crate" }, true))
+        """);
+
+    [Fact]
     public void APathThatNamesNothingIsSaidOnceAndStillGivesItems()
     {
         var log = Check("""
