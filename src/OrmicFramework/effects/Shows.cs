@@ -9,8 +9,13 @@ internal static class Shows
     public static Director Prepare(SceneObject go)
     {
         var director = go.GetComponent<Director>() ?? throw new InvalidOperationException($"{go} has no Director.");
+        // The loader has said which timeline it went without, as it made the object.
         if (director.Timeline == null)
-            throw new InvalidCastException($"What {director} plays is no timeline.");
+        {
+            throw new InvalidOperationException(
+                $"{go.Name} has a Director without a timeline. If its template names one, that was not loaded: a "
+                + "reference into another bundle stays empty until StartBGDownload has called back.");
+        }
 
         (director.PlayOnAwake, director.Wrap, director.InitialTime) = (false, TimelineWrap.Hold, 0);
         return director;

@@ -94,6 +94,36 @@ public class PoolTests
         "入池的对象竟然没有GamePoolNameTag component", "The holder's object is not", "回池了一个之前就已经回过池的: Pebble(Clone)", "cannot be pooled");
 
     [Fact]
+    public void AnInstanceDestroyedByItsBorrowerIsSaidOnceAndNeverLentAgain()
+    {
+        var log = ContentGame.Check("""
+            local function fresh(instance) return not isGone(instance) and instance.ActiveSelf end
+
+            -- Destroyed, and given back a frame later: the pool can no longer find it.
+            local first = take("Test", "Props/Pebble")
+            Engine.EngineObject.Destroy(first)
+            frames(1)
+            pools:ReturnToPool(first)
+            local second = take("Test", "Props/Pebble")
+            assert(fresh(second) and second ~= first)
+
+            -- Destroyed and given back in one frame; and given back, then destroyed while free.
+            Engine.EngineObject.Destroy(second)
+            pools:ReturnToPool(second)
+            local third = take("Test", "Props/Pebble")
+            pools:ReturnToPool(third)
+            Engine.EngineObject.Destroy(third)
+            frames(1)
+            local fourth = take("Test", "Props/Pebble")
+            assert(fresh(fourth) and fourth ~= second and fourth ~= third)
+            pools:ReturnToPool(fourth)
+            assert(take("Test", "Props/Pebble") == fourth)
+            """);
+
+        Assert.Single(log, line => line.Contains("An object that no longer exists was given back to its pool."));
+    }
+
+    [Fact]
     public void TheOrderedMapKeepsItsFirstEntryOfAKeyAndFollowsMovedNodes()
     {
         var map = new LinkedHashMap<string, int>();

@@ -101,6 +101,41 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void RequestsThatLoadNothingCallNothingBack()
+    {
+        using var game = Game("""
+            local function heard(name, additive, start)
+                local calls = {}
+                local function note(text) return function() calls[#calls + 1] = text end end
+                scenes:LoadScene(name, additive, nil, start or note("start"), note("progress"), nil, note("loaded"),
+                    note("done"), function(problem) calls[#calls + 1] = problem end)
+                frames(5)
+                return table.concat(calls, " ")
+            end
+            load("Town", false)
+
+            -- The current scene again: only the start.
+            equal(heard("Town", false), "start")
+
+            -- The active scene beside another, unloaded: it is still the current one, so asking for it loads nothing.
+            load("Field", true)
+            scenes:UnLoadSceneAsync("Field")
+            frames(1)
+            assert(not has("InField") and has("InTown"))
+            equal(scenes.CurrentSceneName, "Field")
+            equal(heard("Field", true), "start")
+            assert(not has("InField"))
+
+            -- A start that fails abandons the request before anything is stored or loaded.
+            local said = heard("Cave", false, function() error("no cave today") end)
+            assert(said:find("[loading异常]：", 1, true) == 1 and said:find("no cave today", 1, true) and scenes.CurrentSceneName == "Field" and not has("InCave"))
+            equal(load("Town", false), "start loaded 50 99")
+            """, "Town", "Field", "Cave");
+
+        game.Pass();
+    }
+
+    [Fact]
     public void OneBattleSceneAtATimeStandsBesideTheMainOne()
     {
         using var game = Game("""

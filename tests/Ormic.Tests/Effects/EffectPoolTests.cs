@@ -102,6 +102,70 @@ public class EffectPoolTests
     }
 
     [Fact]
+    public void AReusedItemStartsAsANewOneAndBadValuesAreRefused() => Check("""
+        local emitter = typeof(Engine.Particles.ParticleEmitter)
+        for _, fades in ipairs { 0, 10 } do
+            local config = { res = "Reused" .. fades, duration = 100, FadeInTime = fades }
+            local item = spawn(config)
+            for _, bad in ipairs { 0 / 0, 1 / 0, -1 } do raises("speed", function() item.speed = bad end) end
+            for _, bad in ipairs { 0 / 0, 1 / 0, -1 / 0 } do raises("scale", item.DoScale, item, bad) end
+            equal(item.speed, 1)
+            equal(item.transform.LocalScale.X, 1)
+
+            item.speed = 0
+            item:DoScale(2)
+            item:Stop(true)
+            frames(2)
+            assert(not item.isPoolActive)
+            local again = spawn(config)
+            assert(again == item and again.speed == 1 and again.transform.LocalScale.X == 1)
+            equal(again.gameObject:GetComponent(emitter).Main.SimulationSpeed, 1)
+            waitUntil(function() return not again.isPoolActive end)
+        end
+        """);
+
+    [Fact]
+    public void ASpawnCallsBackDuringTheCallUnlessItWaitsForTheTemplate() => Check("""
+        local function during(config, async)
+            local got
+            config.path = config.path or "Effects/Glow"
+            config.res = config.res or config.path
+            effects:CreateFx(Framework.EffectInfo(config), Vector3.Zero, Native.System.Numerics.Quaternion.Identity, function(item) got = item end, async)
+            local now = got ~= nil
+            waitUntil(function() return got end)
+            return now
+        end
+        assert(during({ res = "A" }, false))
+        -- The list of B is empty, and its template's bundle is open already.
+        assert(not during({ res = "B" }, false))
+        assert(during({ res = "A" }, true) and during({ res = "B" }, true))
+        assert(during({ res = "C", path = "Props/Crate" }, true))
+        """);
+
+    [Fact]
+    public void APathThatNamesNothingIsSaidOnceAndStillGivesItems()
+    {
+        var log = Check("""
+            effects:AddNewEffectConfig("miss", "Effects/Nope", "Nope", 0, 0, 0, 0)
+            local function miss(async)
+                return await(function(done) effects:CreateFxById("miss", Vector3.Zero, Native.System.Numerics.Quaternion.Identity, done, async) end)
+            end
+            local first, second = miss(false), miss(true)
+            assert(first ~= second and first:IsActive() and second:IsActive())
+            equal(first.gameObject.Transform.ChildCount, 0)
+
+            -- Once the list has run empty, its template is given back and the next spawn loads it again.
+            effects.OLD_REMOVE_SECONDS = 0
+            first:Stop(true) second:Stop(true)
+            waitUntil(function() return root.ChildCount == 0 end)
+            assert(miss(false):IsActive())
+            equal(bundles(), unused)
+            """);
+
+        Assert.Single(log, line => line.Contains("资源竟然不存在: Effects/Nope"));
+    }
+
+    [Fact]
     public void WaitingRequestsShareALoadAndOneThatOutlivesTheShutdownSpawnsNothing() => Check("""
         local _, release = borrow("Effects/Glow")
         local order = {}

@@ -37,6 +37,30 @@ public sealed class BattleToolTests
     }
 
     [Fact]
+    public void AScriptScrubsAPausedDirectorButNotAStoppedOne()
+    {
+        using var game = TestGame.Scenario("""
+            local show = Engine.Assets.Template.Instantiate(Framework.ResourceMgr.LoadLocal("Cut"))
+            local director = show:GetComponent(typeof(Engine.Timelines.Director))
+            local prop = show.Transform:Find("Prop")
+            director.Time = 0.5
+            frames(2)
+            equal(prop.Position.Y, 0)
+
+            director:Play()
+            frames(1) near(prop.Position.Y, 5)
+            director:Pause()
+            director.Time = 0.9
+            frames(1) near(prop.Position.Y, 9)
+            """).Write("Resources/Cut.template.json", """
+            { "components": [{ "$type": "Director", "PlayOnAwake": false, "Timeline": { "tracks": [
+              { "$type": "MotionTrack", "target": "Prop", "clips": [{ "animation": { "tracks": [{ "channel": "Position", "keys": [[0, 0, 0, 0], [1, 0, 10, 0]] }] } }] }
+            ] } }], "children": [{ "name": "Prop" }] }
+            """);
+        game.Pass();
+    }
+
+    [Fact]
     public void AFreezeRestartsItsEffectsAndGivesTheTimeBackHoweverItEnds() => TestGame.Check("""
         local State, Time = Framework.TimeScalePlayState, Engine.GameTime
         local function make()
@@ -78,5 +102,19 @@ public sealed class BattleToolTests
         tool:SetReplay(State.ePlay)
         tool.Enabled = false
         seconds(1) equal(Time.Scale, 2)
+        Time.Scale = 1
+
+        -- A time that no wait could end is refused, and the tool keeps the one that it had.
+        for _, field in ipairs { "beginStopTime", "resumeStopTime" } do
+            for _, bad in ipairs { 0 / 0, 1 / 0, -0.1 } do
+                raises(field, function() tool[field] = bad end)
+            end
+            near(tool[field], field == "beginStopTime" and 0.2 or 0.5)
+        end
+        tool.beginStopTime, tool.resumeStopTime = 0, 0
+        tool.Enabled = true
+        tool:SetReplay(State.ePlay)
+        waitUntil(function() return tool.PlayState == State.eStop end)
+        equal(Time.Scale, 1)
         """);
 }

@@ -97,6 +97,37 @@ public sealed class DirectorTests
         Assert.Equal((0, true, true, 1, false), Seen());
     }
 
+    [Fact]
+    public void AScrubShowsTheTracksOfAPausedDirectorAndRunsItsCustomClipsOnlyOnceItPlays()
+    {
+        using var engine = new TestEngine(step: 0.1);
+        var log = new List<string>();
+        var director = Direct(
+            new MotionTrack { Target = "Prop", Clips = [new() { Animation = Slide }] },
+            new CustomTrack { Clips = [new Probe("a", log) { Start = 0.5, Duration = 0.3 }] });
+        var prop = Child(director, "Prop").Transform;
+        director.PlayOnAwake = false;
+
+        director.Time = 0.6;
+        engine.Step(2);
+        Assert.Equal((0, 0), (prop.LocalPosition.X, log.Count));
+
+        director.Time = 0;
+        director.Play();
+        engine.Step(3);
+        director.Pause();
+        director.Time = 0.6;
+        Assert.Equal(2, prop.LocalPosition.X, 3);
+        engine.Step(2);
+        Assert.Equal(6, prop.LocalPosition.X, 3);
+        Assert.Empty(log);
+
+        director.Play();
+        engine.Step();
+        Assert.Equal(["a+"], log);
+        Assert.Equal(7, prop.LocalPosition.X, 3);
+    }
+
     private static Director Direct(params Track[] tracks)
     {
         var director = new SceneObject("Show").AddComponent<Director>();

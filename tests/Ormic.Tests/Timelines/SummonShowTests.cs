@@ -1,3 +1,5 @@
+using Ormic.Tests.Content;
+
 namespace Ormic.Tests.Timelines;
 
 public sealed class SummonShowTests
@@ -67,9 +69,26 @@ public sealed class SummonShowTests
         Tool.SetFeiQiuSpeed({ 5 }, 2) init() equal(clips(), recorded)
 
         director.Timeline = nil
-        raises("no timeline", init)
+        raises("without a timeline", init)
         Tool.Close()
         """);
+
+    [Fact]
+    public void AShowWhoseTimelineWasNotLoadedSaysSo()
+    {
+        // Until the update has called back, a bundle's dependencies are not opened, and the timeline stays behind.
+        using var game = TestGame.Scenario("""
+            local template = await(function(done) Framework.ResourceMgr.Instance:LoadCB("Shows/Summon", done) end)
+            local show = Engine.Assets.Template.Instantiate(template)
+            raises("Summon(Clone) has a Director without a timeline", Framework.SummonCardTool.Init, show, nil, nil, nil)
+            raises("Summon(Clone) has a Director without a timeline", Framework.BattleNewGuildTimeLine.Init, show, nil, show)
+            """).Write("Content/Shows/Summon.template.json", """
+            { "components": [{ "$type": "Director", "Timeline": "./Cues" }],
+              "children": [{ "name": "CommonBG_3D", "children": [{ "name": "GameObject", "components": [{ "$type": "SpriteRenderer" }] }] }] }
+            """).Write("Content/Shows/Cues.timeline.json", """{ "length": 1, "tracks": [] }""");
+
+        ContentGame.AssertLogged(game.Pass(), "goes without Shows/Cues");
+    }
 
     private static void Play(string body)
     {

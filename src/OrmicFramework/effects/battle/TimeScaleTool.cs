@@ -6,10 +6,18 @@ namespace OrmicFramework;
 public sealed class TimeScaleTool : Component
 {
     /// <summary>The seconds of real time before the freeze.</summary>
-    public float beginStopTime;
+    public float beginStopTime
+    {
+        get;
+        set => field = Seconds(value, nameof(beginStopTime));
+    }
 
     /// <summary>The seconds of real time that the freeze lasts.</summary>
-    public float resumeStopTime;
+    public float resumeStopTime
+    {
+        get;
+        set => field = Seconds(value, nameof(resumeStopTime));
+    }
 
     private TimeScalePlayState playState = TimeScalePlayState.eStop;
     private Transform[]? _transforms;
@@ -48,6 +56,12 @@ public sealed class TimeScaleTool : Component
     }
 
     protected override void OnDisable() => StopRoutines();
+
+    // A wait of NaN seconds never ends, and would leave the tool playing for good.
+    private static float Seconds(float value, string field) =>
+        value >= 0 && float.IsFinite(value)
+            ? value
+            : throw new ArgumentException($"{field} must be a number of seconds from 0 on, not {value}.");
 
     /// <summary>However this routine is ended, it leaves neither the game frozen nor the state at playing.</summary>
     private IEnumerator Freeze()

@@ -49,12 +49,18 @@ public sealed class EffectItem
             _parts = new EffectParts(gameObject);
     }
 
-    /// <summary>A factor on the life, the animations and the particles; the delay and the fades keep their time.</summary>
+    /// <summary>
+    /// A factor on the life, the animations and the particles, from 0 on; the delay and the fades keep their time. Each
+    /// use of the item starts at 1.
+    /// </summary>
     public float speed
     {
         get;
         set
         {
+            if (!(value >= 0 && float.IsFinite(value)))
+                throw new ArgumentException($"An effect's speed must be a number from 0 on, not {value}.");
+
             field = value;
             _parts?.SetSpeed(value);
         }
@@ -117,8 +123,18 @@ public sealed class EffectItem
     /// <summary>Multiplies the scale of the particle systems that do not follow their parents' scale.</summary>
     public void DoScale(float scaleSize)
     {
+        if (!float.IsFinite(scaleSize))
+            throw new ArgumentException($"An effect's scale cannot be multiplied by {scaleSize}.");
+
         if (gameObject != null)
             _parts?.Scale(scaleSize);
+    }
+
+    /// <summary>Undoes, for its next use, what a script changed on it and a reset leaves.</summary>
+    internal void Renew()
+    {
+        if (speed != 1)
+            speed = 1;
     }
 
     public void Reset()

@@ -11,6 +11,9 @@ public sealed partial class EffectManager
     /// <summary>The template loads in flight, by content path.</summary>
     private readonly Dictionary<string, PendingLoad> prefebCache = [];
 
+    /// <summary>The content paths that were found to name no template, and have been said.</summary>
+    private readonly HashSet<string> _missingPaths = [];
+
     /// <summary>The times are in milliseconds. The first configuration of an id stays.</summary>
     public void AddNewEffectConfig(
         string id, string path, string resName, float duration, float delay, float FadeInTime, float FadeOutTime) =>
@@ -55,6 +58,7 @@ public sealed partial class EffectManager
             item.isPoolActive = true;
             list.Remove(last);
             list.AddFirst(last);
+            item.Renew();
             DealEffectItem(item, request);
             return NothingToCancel;
         }
@@ -74,12 +78,20 @@ public sealed partial class EffectManager
         request.Callback?.Invoke(item);
     }
 
-    private static EffectTemplate TemplateOf(string path, EngineObject asset, Action release)
+    /// <summary>A path that names no template is said once, and its effects are empty objects.</summary>
+    private EffectTemplate TemplateOf(string path, EngineObject asset, Action release)
     {
-        if (asset is SceneObject prefab)
+        if (asset is SceneObject prefab && !EmptyPlaceholder.Is(prefab))
+        {
+            _missingPaths.Remove(path);
             return new EffectTemplate(prefab, release);
+        }
 
-        EngineLog.Error($"资源竟然不存在: {path}");
+        // The bundle layer's stand-in for a name without a file: ours takes its place.
+        if (EmptyPlaceholder.Is(asset))
+            EngineObject.DestroyNow(asset);
+        if (_missingPaths.Add(path))
+            EngineLog.Error($"资源竟然不存在: {path}");
         var placeholder = new SceneObject("Fake Empty");
         return new EffectTemplate(placeholder, release + (() => EngineObject.Destroy(placeholder)));
     }

@@ -51,6 +51,7 @@ public sealed partial class EffectManager : Singleton<EffectManager>, IManager
         AbandonLoads();
         DropFromEnds(static _ => true);
         cache.Clear();
+        _missingPaths.Clear();
     }
 
     /// <summary>Destroys the idle instances, in battle too.</summary>

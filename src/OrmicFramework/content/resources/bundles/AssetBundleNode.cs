@@ -147,7 +147,7 @@ internal sealed partial class AssetBundleNode
         foreach (var request in cbs.ToArray())
         {
             if (cbs.Remove(request))
-                failures.Run(() => request.Answer(asset ?? SceneObject.CreateDormant("New Object")));
+                failures.Run(() => request.Answer(asset ?? EmptyPlaceholder.Create()));
         }
 
         failures.Raise();

@@ -60,7 +60,7 @@ public sealed class GamePool
     internal void ReturnToPool(GamePoolNameTag tag)
     {
         if (tag == null || tag.Owner == null)
-            EngineLog.Error("An object that no longer exists was given back to its pool.");
+            ReportGone();
         else if (!objs.TryGetValue(tag.NameTagPath, out var holders))
             Refuse(tag.Owner, "竟然回池了一个之前不是从池里出去的");
         else if (!holders.TryGetValue(tag.id, out var holder))
@@ -93,6 +93,8 @@ public sealed class GamePool
         foreach (var (path, holders) in objs.Where(entry => entry.Value.Count > 0))
             EngineLog.Info($"GamePool池 {holders.Count}个{path}");
     }
+
+    internal static void ReportGone() => EngineLog.Error("An object that no longer exists was given back to its pool.");
 
     internal static void Refuse(SceneObject stranger, string complaint)
     {

@@ -69,8 +69,15 @@ public sealed class GamePoolManager : Singleton<GamePoolManager>
     /// <summary>An object that came from no pool is logged and destroyed.</summary>
     public void ReturnToPool(SceneObject? go)
     {
-        if (go == null)
+        if (go is null)
             return;
+
+        // A destroyed object has lost its tag with its components, so no pool can be found for it.
+        if (go == null)
+        {
+            GamePool.ReportGone();
+            return;
+        }
 
         if (go.GetComponent<GamePoolNameTag>() is not { } tag)
         {
