@@ -40,7 +40,7 @@ public static class AssetLibrary
         var rescued = new List<EngineObject>();
         var watches = LetGo(rescued);
 
-        // One full collection is enough unless another thread's collection came in between; then the lifeboat waits
+        // Two full collections are enough unless another thread's collection came in between; then the lifeboat waits
         // for the next, so that a few more rounds always bring it ashore.
         for (var round = 0; round < MostRounds && rescued.Count < watches.Length; round++)
         {
@@ -73,13 +73,15 @@ public static class AssetLibrary
     /// </summary>
     /// <remarks>
     /// Only a full collection judges every asset: a smaller one, set off by any thread, may find the lifeboat adrift
-    /// while the assets, older than it, were not looked at. Then it puts out again and waits for a full one.
+    /// while the assets, older than it, were not looked at. Then it puts out again and waits for a full one. A full
+    /// collection that was already under way in the background when the lifeboat put out counts as one, yet takes the
+    /// lifeboat for alive and so judges nothing; only the one after it surely began later.
     /// </remarks>
     private sealed class Lifeboat(EngineObject[] assets, List<EngineObject> shore, int fullCollectionsBefore)
     {
         ~Lifeboat()
         {
-            if (GC.CollectionCount(2) == fullCollectionsBefore)
+            if (GC.CollectionCount(2) < fullCollectionsBefore + 2)
                 GC.ReRegisterForFinalize(this);
             else
                 shore.AddRange(assets);
