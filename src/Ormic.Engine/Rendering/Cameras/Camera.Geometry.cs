@@ -49,6 +49,8 @@ public sealed partial class Camera
         set => _projection = value;
     }
 
+    internal bool HasOwnProjection => _projection.HasValue;
+
     /// <summary>Forgets an aspect and matrices that were set.</summary>
     public void ResetMatrices() => (_aspect, _view, _projection) = (null, null, null);
 
