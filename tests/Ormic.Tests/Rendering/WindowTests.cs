@@ -64,6 +64,35 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void AnOverlayDrawsInItsBaseCamerasAreaWithItsShape()
+    {
+        using var screen = new VirtualScreen();
+        using var game = TestGame.Scenario("""
+            smallScreen(320, 180)
+            local R = Engine.Rendering
+            local base = Engine.SceneObject("Base"):AddComponent(typeof(R.Camera))
+            base.Clear, base.Background, base.Viewport = R.ClearMode.Color, Engine.Color(0, 0, 1), Engine.Rect(0.5, 0, 0.5, 1)
+            base.CullingMask = ~(1 << 8)
+            local overlay = Engine.SceneObject("Overlay"):AddComponent(typeof(R.Camera))
+            overlay.Options.Role, overlay.Clear, overlay.CullingMask = R.CameraRole.Overlay, R.ClearMode.Nothing, 1 << 8
+            overlay.Orthographic, overlay.OrthographicSize, overlay.Viewport = true, 1, Engine.Rect(0, 0, 1, 0.5)
+            base.Options.Stack:Add(overlay)
+            local square = R.Primitives.Create(R.PrimitiveShape.Quad, R.Material("Ormic/Unlit"))
+            square.Layer, square.Transform.Position = 8, Vector3(0, 0, 5)
+            shot("stack")
+            """);
+        game.PassOn(screen);
+
+        // The square is 90 pixels a side in the middle of the base camera's half, and nothing is drawn beside it.
+        var stack = Picture.Of(game, "stack");
+        foreach (var (x, y) in (ReadOnlySpan<(double, double)>)[(0.75, 0.5), (0.67, 0.5), (0.83, 0.5), (0.75, 0.27), (0.75, 0.73)])
+            stack.AssertColor(x, y, Color.White);
+        foreach (var (x, y) in (ReadOnlySpan<(double, double)>)[(0.6, 0.5), (0.9, 0.5), (0.75, 0.2), (0.75, 0.8)])
+            stack.AssertColor(x, y, new Color(0, 0, 1));
+        stack.AssertColor(0.25, 0.25, Color.Black);
+    }
+
+    [Fact]
     public void TheSampleShowsItsValley()
     {
         using var screen = new VirtualScreen();
