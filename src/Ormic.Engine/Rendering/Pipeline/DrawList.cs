@@ -56,7 +56,7 @@ public sealed class DrawList
             try
             {
                 _next.Bounds = renderer.Bounds;
-                if (_next.Bounds is { } box && !(Unseen.IsFinite(box) ? frustum.Intersects(box) : Left(renderer)))
+                if (_next.Bounds is { } box && !(Unseen.IsFinite(box) ? frustum.Intersects(box) : LeaveOut(renderer)))
                     continue;
 
                 var offset = (_next.Bounds?.Center ?? renderer.Transform.Position) - eye;
@@ -74,7 +74,7 @@ public sealed class DrawList
     }
 
     /// <summary>Whatever it would draw could not be seen, and its distance would upset the order of the others.</summary>
-    private static bool Left(Renderer renderer)
+    private static bool LeaveOut(Renderer renderer)
     {
         Unseen.Report(renderer);
         return false;
