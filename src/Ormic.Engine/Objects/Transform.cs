@@ -7,6 +7,9 @@ public sealed partial class Transform : Component
     private Quaternion _rotation = Quaternion.Identity;
     private bool _stale;
 
+    /// <summary>The kinds of fault of this pose that the log was told of; the renderer's, so that it tells each once.</summary>
+    internal int ReportedFaults;
+
     internal Transform()
     {
     }

@@ -188,6 +188,69 @@ public sealed class AudioManagerTests
         game.Pass();
     }
 
+    [Fact]
+    public void ASoundThatIsNotThereIsNamedInTheLog()
+    {
+        using var game = Game("""
+            local record = Audio:PlayerEAXAudio("Chmie", false)
+            waitUntil(function() return Audio.AudioAssetBundles.Count == 0 end)
+            equal(record.audiosource.Clip, nil)
+            Audio:PlayAudio("Nowhere/Else", 1, 1, Group.BG, nil, State.Play, false)
+            waitUntil(function() return Audio.AudioAssetBundles.Count == 0 end)
+            arrived(Audio:PlayerEAXAudio("High", false))
+            """);
+        var warnings = game.Pass().Where(line => line.StartsWith("[warning]")).ToArray();
+
+        Assert.Equal(2, warnings.Length);
+        Assert.Contains("'Chmie'", warnings[0]);
+        Assert.Contains("Audio/Chmie", warnings[0]);
+        Assert.Contains("'Nowhere/Else'", warnings[1]);
+    }
+
+    [Fact]
+    public void VolumesStayFromNothingToFullAndABadOneIsNamed()
+    {
+        using var game = Game("""
+            local function volumes()
+                return ("%g %g"):format(Audio.GlobalMusicVolume, Engine.UI.UiSound.Volume)
+            end
+
+            Audio:SetAudioEffectVolume(-5)
+            equal(volumes(), "0 0")
+            Audio:SetAudioEffectVolume(0.5)
+            Audio:SetAudioEffectVolume(0 / 0)
+            equal(volumes(), "0.5 0.5")
+            Audio:SetAudioEffectVolume(3)
+            equal(volumes(), "1 1")
+
+            Audio:SetAudioMusicVolume(0 / 0)
+            local music = arrived(Audio:PlayerBgAudio("High"))
+            seconds(1.3)
+            near(heard(), 0.48)
+            Audio:SetAudioMusicVolume(-1)
+            frames()
+            equal(heard(), 0)
+            Audio:SetAudioMusicVolume(1)
+
+            -- A factor out of range is held to it, and one that is no number leaves the group's volume.
+            local loud = arrived(Audio:PlayAudio("Low", 2, 4, Group.EAX, nil, State.Play, false))
+            equal(loud.audiosource.Volume, 1)
+            local odd = arrived(Audio:PlayAudio("Low", 2, 0 / 0, Group.EAX, nil, State.Play, false))
+            equal(odd.audiosource.Volume, 1)
+            local quiet = arrived(Audio:PlayAudio("Low", 2, -1, Group.EAX, nil, State.Play, false))
+            equal(quiet.audiosource.Volume, 0)
+            """);
+        var warnings = game.Pass().Where(line => line.StartsWith("[warning]")).ToArray();
+
+        string[] named =
+        [
+            "SetAudioEffectVolume(-5)", "SetAudioEffectVolume(NaN)", "SetAudioEffectVolume(3)", "SetAudioMusicVolume(NaN)",
+            "SetAudioMusicVolume(-1)", "'Low' at 4", "'Low' at NaN", "'Low' at -1",
+        ];
+        Assert.Equal(named.Length, warnings.Length);
+        Assert.All(named.Zip(warnings), pair => Assert.Contains(pair.First, pair.Second));
+    }
+
     [Theory]
     [InlineData("disk")]
     [InlineData("none of the drivers")]

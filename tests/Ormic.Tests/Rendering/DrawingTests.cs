@@ -29,6 +29,36 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void WhatCannotBeSeenIsNamedOnceAndLeftOut()
+    {
+        using var rig = new Rig();
+        rig.Cube("plain", "Ormic/Lit");
+        var lost = rig.Cube("lost", "Ormic/Lit");
+        (lost.Owner.Name, lost.Transform.Position) = ("Lost", new Vector3(float.NaN, 0, 5));
+        var holder = new SceneObject("Holder");
+        rig.Cube("flat", "Ormic/Lit").Transform.SetParent(holder.Transform);
+        holder.Transform.LocalScale = new Vector3(1, float.NaN, 1);
+        var thin = new SceneObject("Thin").AddComponent<Camera>();
+        (thin.Near, thin.Far, thin.Depth) = (5, 5, -1);
+        var adrift = new SceneObject("Adrift").AddComponent<Camera>();
+        (adrift.Transform.Position, adrift.Depth) = (new Vector3(0, float.PositiveInfinity, 0), -2);
+
+        var drawn = Enumerable.Range(0, 3).SelectMany(_ => rig.Frame().Draws.Select(draw => draw.Draw.Material!.Name)).ToHashSet();
+        (thin.Far, lost.Transform.LocalScale) = (1, new Vector3(float.NaN));
+        rig.Frame();
+        rig.Frame();
+
+        Assert.Equal(["plain"], drawn.Where(name => name is "plain" or "lost" or "flat"));
+        var warnings = rig.Engine.Logged(LogKind.Warning);
+        Assert.Equal(5, warnings.Length);
+        Assert.Single(warnings, line => line.Contains("'Lost'") && line.Contains("position (NaN, 0, 5)"));
+        Assert.Single(warnings, line => line.Contains("'Lost'") && line.Contains("scale (NaN, NaN, NaN)"));
+        Assert.Single(warnings, line => line.Contains("'Holder'") && line.Contains("scale (1, NaN, 1)"));
+        Assert.Single(warnings, line => line.Contains("'Thin'") && line.Contains("Near 5") && line.Contains("Far 5"));
+        Assert.Single(warnings, line => line.Contains("'Adrift'") && line.Contains("position (0, Infinity, 0)"));
+    }
+
+    [Fact]
     public void AReplacementShaderDrawsOnlyWhatSharesItsTag()
     {
         using var rig = new Rig();

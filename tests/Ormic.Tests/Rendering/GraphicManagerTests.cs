@@ -48,4 +48,21 @@ public sealed class GraphicManagerTests
         Assert.Equal([$"设置分辨率：{atFirst}", "fps 30", $"设置分辨率：{chosen}"], Run());
         Assert.Equal([$"设置分辨率：{chosen}", "fps 60", $"设置分辨率：{chosen}"], Run());
     }
+
+    [Fact]
+    public void AStoredResolutionThatNoScreenCanHaveGivesWayToTheDefault()
+    {
+        using var game = TestGame.Scenario("""
+            local marker = Engine.App.DataPath .. "/stored"
+            if not io.open(marker) then
+                Framework.LocalDataStorage.Instance:SaveInt("UserResolution", 20000)
+                assert(io.open(marker, "w")):close()
+            end
+            """);
+        game.Pass();
+
+        var lines = game.Pass();
+        Assert.Contains(lines, line => line.StartsWith("[warning]") && line.Contains("20000"));
+        Assert.Contains("设置分辨率：1920x1080", lines);
+    }
 }

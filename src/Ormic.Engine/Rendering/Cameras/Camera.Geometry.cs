@@ -43,14 +43,25 @@ public sealed partial class Camera
     [Transient]
     public Matrix4x4 ProjectionMatrix
     {
-        get => _projection ?? (Orthographic
-            ? Projections.Orthographic(OrthographicSize, Aspect, Near, Far)
-            : Projections.Perspective(FieldOfView, Aspect, Near, Far));
+        get => _projection ?? Projection(Aspect);
         set => _projection = value;
     }
 
+    internal bool HasOwnProjection => _projection.HasValue;
+
+    /// <summary>
+    /// The projection for drawing into <paramref name="area"/> in place of the viewport, as an overlay draws into its
+    /// base camera's; an aspect or a projection that was set still holds.
+    /// </summary>
+    internal Matrix4x4 ProjectionInto(Rect area) =>
+        _projection ?? Projection(_aspect ?? Math.Max(1f, area.Width) / Math.Max(1f, area.Height));
+
     /// <summary>Forgets an aspect and matrices that were set.</summary>
     public void ResetMatrices() => (_aspect, _view, _projection) = (null, null, null);
+
+    private Matrix4x4 Projection(float aspect) => Orthographic
+        ? Projections.Orthographic(OrthographicSize, aspect, Near, Far)
+        : Projections.Perspective(FieldOfView, aspect, Near, Far);
 
     public Vector3 WorldToViewportPoint(Vector3 point)
     {

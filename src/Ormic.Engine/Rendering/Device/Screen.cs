@@ -2,7 +2,7 @@ namespace Ormic.Engine.Rendering;
 
 /// <summary>
 /// What the game draws on. It has the window's size until a resolution is set; from then on it has that size, and
-/// is shown in the middle of the window.
+/// is shown as large as the window holds it with its aspect kept, in the middle, with black bars on two sides.
 /// </summary>
 public static class Screen
 {
@@ -10,7 +10,10 @@ public static class Screen
 
     public static int Height => Size.Height;
 
-    /// <summary>Whether the picture is scaled to fill the window, with its aspect kept.</summary>
+    /// <summary>
+    /// What the last resolution asked for. A desktop window keeps the size that the player gives it, and shows the
+    /// picture alike either way.
+    /// </summary>
     public static bool FullScreen => Current.FullScreen;
 
     /// <summary>The samples of each pixel: 1, 2, 4 or 8.</summary>
@@ -37,7 +40,7 @@ public static class Screen
         {
             var (width, height) = EngineLoop.Current.Host.Size;
             var scale = Math.Min((float)width / Width, (float)height / Height);
-            var size = Vector2.Round(new Vector2(Width, Height) * (FullScreen ? scale : Math.Min(scale, 1)));
+            var size = Vector2.Round(new Vector2(Width, Height) * scale);
             return new Rect((width - (int)size.X) / 2, (height - (int)size.Y) / 2, size.X, size.Y);
         }
     }
@@ -63,8 +66,14 @@ public static class Screen
 
     private static (int Width, int Height) Size => Current.Resolution ?? Fit(EngineLoop.Current.Host.Size);
 
-    public static void SetResolution(int width, int height, bool fullScreen) =>
-        (Current.Resolution, Current.FullScreen) = (Fit((width, height)), fullScreen);
+    /// <exception cref="ArgumentException">A side is not from 1 to <see cref="Texture.MaxSize"/>.</exception>
+    public static void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (width is < 1 or > Texture.MaxSize || height is < 1 or > Texture.MaxSize)
+            throw new ArgumentException($"The screen cannot be {width} x {height}: each side is from 1 to {Texture.MaxSize}.");
+
+        (Current.Resolution, Current.FullScreen) = ((width, height), fullScreen);
+    }
 
     /// <summary>From pixels of the window to pixels of the screen, both from the bottom left.</summary>
     public static Vector2 FromWindow(Vector2 point) =>

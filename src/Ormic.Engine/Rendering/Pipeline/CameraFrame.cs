@@ -59,8 +59,8 @@ public sealed class CameraFrame
     {
         (Asset, Camera, IsOverlay, AnyPostProcessing) = (asset, camera, camera != baseCamera, anyPostProcessing);
         TargetTexture = baseCamera.TargetTexture == null ? null : baseCamera.TargetTexture;
-        (View, Projection) = (camera.ViewMatrix, camera.ProjectionMatrix);
         PixelRect = baseCamera.PixelRect;
+        (View, Projection) = (camera.ViewMatrix, IsOverlay ? camera.ProjectionInto(PixelRect) : camera.ProjectionMatrix);
         IsDefaultViewport = PixelRect == new Rect(0, 0, TargetTexture?.Width ?? Screen.Width, TargetTexture?.Height ?? Screen.Height);
         RenderScale = TargetTexture is null && !IsOverlay ? Math.Clamp(asset.RenderScale, 0.1f, 2) : 1;
 

@@ -56,7 +56,7 @@ public sealed class DrawList
             try
             {
                 _next.Bounds = renderer.Bounds;
-                if (_next.Bounds is { } box && !frustum.Intersects(box))
+                if (_next.Bounds is { } box && !(Unseen.IsFinite(box) ? frustum.Intersects(box) : LeaveOut(renderer)))
                     continue;
 
                 var offset = (_next.Bounds?.Center ?? renderer.Transform.Position) - eye;
@@ -71,6 +71,13 @@ public sealed class DrawList
                 EngineLog.Exception(failure);
             }
         }
+    }
+
+    /// <summary>Whatever it would draw could not be seen, and its distance would upset the order of the others.</summary>
+    private static bool LeaveOut(Renderer renderer)
+    {
+        Unseen.Report(renderer);
+        return false;
     }
 
     /// <summary>Lets go of what was drawn, so that nothing is kept alive by having been seen once.</summary>

@@ -60,6 +60,7 @@ public sealed partial class RenderPipeline
         {
             foreach (var camera in _stack)
             {
+                Unseen.Check(camera);
                 Context.Frame.Begin(_asset, camera, baseCamera, anyPostProcessing);
                 RenderCamera(renderer, Context.Frame);
                 ApplyImageEffects(Context.Frame);

@@ -34,7 +34,7 @@ public sealed partial class GraphicManager : SingletonComponent<GraphicManager>,
     {
         m_defaultScale = (float)Screen.Width / Screen.Height;
         EngineLog.Info($"初始分辨率：{Screen.Width}x{Screen.Height} 宽高比:{m_defaultScale}");
-        SetResolution(GetResolution(Screen.Width));
+        SetResolution(FittingResolution());
         App.TargetFrameRate = GetFPS();
         GameTime.FixedDelta = 0.03333f;
         Screen.KeepAwake = true;
@@ -60,12 +60,11 @@ public sealed partial class GraphicManager : SingletonComponent<GraphicManager>,
         Stored(_localKeyRevo) ?? (width < DEFAULT_RESOLUTION_1080 ? DEFAULT_RESOLUTION_720 : DEFAULT_RESOLUTION_1080);
 
     /// <summary>Applies and stores a resolution whose short side is <paramref name="width"/>; the height is not used.</summary>
+    /// <exception cref="ArgumentException">That makes a screen side of less than 1 or more than 16384 pixels.</exception>
     public void SetResolution(int width, int height = 0)
     {
-        if (m_defaultScale < 1)
-            Screen.SetResolution(width, (int)(width / m_defaultScale), fullScreen: true);
-        else
-            Screen.SetResolution((int)(m_defaultScale * width), width, fullScreen: true);
+        var (screenWidth, screenHeight) = ScreenOf(width);
+        Screen.SetResolution(screenWidth, screenHeight, fullScreen: true);
         LocalDataStorage.Instance.SaveInt(_localKeyRevo, width);
         EngineLog.Info($"设置分辨率：{Screen.Width}x{Screen.Height}");
     }
@@ -77,6 +76,25 @@ public sealed partial class GraphicManager : SingletonComponent<GraphicManager>,
         App.TargetFrameRate = fps;
         LocalDataStorage.Instance.SaveInt(_localKeyFps, fps);
     }
+
+    /// <summary>
+    /// A stored choice that no screen can have, as one made before such choices were refused, must not keep the game
+    /// from starting.
+    /// </summary>
+    private int FittingResolution()
+    {
+        var chosen = GetResolution(Screen.Width);
+        var (width, height) = ScreenOf(chosen);
+        if (width is >= 1 and <= Texture.MaxSize && height is >= 1 and <= Texture.MaxSize)
+            return chosen;
+
+        var fallback = Screen.Width < DEFAULT_RESOLUTION_1080 ? DEFAULT_RESOLUTION_720 : DEFAULT_RESOLUTION_1080;
+        EngineLog.Warning($"GraphicManager: the stored resolution {chosen} makes a screen of {width} x {height}, so {fallback} is used");
+        return fallback;
+    }
+
+    private (int Width, int Height) ScreenOf(int width) =>
+        m_defaultScale < 1 ? (width, (int)(width / m_defaultScale)) : ((int)(m_defaultScale * width), width);
 
     /// <summary>The storage answers 1 for a key that it lacks, so nothing up to 1 is a choice.</summary>
     private static int? Stored(string key) => (int)LocalDataStorage.Instance.GetInt(key) is var value and > 1 ? value : null;

@@ -8,6 +8,7 @@ public sealed class AudioAssetBundle
     private readonly List<Action<SoundClip?>> cbs = [];
     private readonly AudioManager _manager;
     private string audioName = "";
+    private string _path = "";
     private bool inLoad;
 
     internal AudioAssetBundle(AudioManager manager) => _manager = manager;
@@ -19,13 +20,21 @@ public sealed class AudioAssetBundle
         if (inLoad)
             return;
 
-        (this.audioName, inLoad) = (audioName, true);
+        (this.audioName, _path, inLoad) = (audioName, path, true);
         ResourceMgr.Instance.Borrow(
             path, isAsync: true, destroyObjects: false, Deliver, onFailed: () => Deliver(null, null));
     }
 
     private void Deliver(EngineObject? asset, Action? release)
     {
+        // Without a device nothing is heard either way, so a wrong name must be told apart here.
+        if (asset is not SoundClip)
+        {
+            EngineLog.Warning(asset is null
+                ? $"AudioManager: there is no sound '{audioName}': '{_path}' did not load"
+                : $"AudioManager: there is no sound '{audioName}': '{_path}' holds a {asset.GetType().Name}");
+        }
+
         inLoad = false;
         _manager.AudioAssetBundles.Remove(audioName);
         var waiting = cbs.ToArray();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ormic.Engine.Audio;
 using Ormic.Engine.UI;
 using Ormic.Scripting;
@@ -90,7 +91,8 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>, IMa
         (record.curstate, record.Request) = (AudioState.NoInit, null);
 
         var source = record.audiosource;
-        source.Volume = volume * (groupId == GroupId.EAX ? m_globalAudioVolume : m_globalMusicVolume);
+        var groupVolume = groupId == GroupId.EAX ? m_globalAudioVolume : m_globalMusicVolume;
+        source.Volume = Held(volume * groupVolume, groupVolume, $"PlayAudio: '{audioname}' at {Show(volume)}");
         (source.Loop, source.PlayOnEnable) = (record.isLoop, false);
         if (slot != null)
         {
@@ -119,13 +121,14 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>, IMa
     /// <summary>The interface's sounds follow it too.</summary>
     public void SetAudioEffectVolume(float volume)
     {
+        volume = Held(volume, m_globalAudioVolume, $"SetAudioEffectVolume({Show(volume)})");
         UiSound.Volume = m_globalAudioVolume = volume;
         ApplyVolume(GroupId.EAX, volume);
     }
 
     public void SetAudioMusicVolume(float volume)
     {
-        m_globalMusicVolume = volume;
+        m_globalMusicVolume = volume = Held(volume, m_globalMusicVolume, $"SetAudioMusicVolume({Show(volume)})");
         ApplyVolume(GroupId.BG, volume);
         ApplyVolume(GroupId.Battle, volume);
     }
@@ -209,6 +212,22 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>, IMa
         asdata.audiosource.Clip = clip;
         DoAudioState(asdata, option);
     }
+
+    /// <summary>
+    /// A volume is from 0 to 1, as a source plays it. One out of that is held to it, and one that is no number leaves
+    /// <paramref name="otherwise"/>; either is a mistake of the caller's that would otherwise pass unheard.
+    /// </summary>
+    private static float Held(float volume, float otherwise, string call)
+    {
+        if (volume is >= 0 and <= 1)
+            return volume;
+
+        var held = float.IsNaN(volume) ? otherwise : Math.Clamp(volume, 0, 1);
+        EngineLog.Warning($"AudioManager.{call}: a volume is from 0 to 1, so it is {Show(held)}");
+        return held;
+    }
+
+    private static string Show(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     private void ApplyVolume(GroupId group, float volume)
     {
