@@ -4,9 +4,10 @@ using Ormic.Engine;
 namespace Ormic.Cli;
 
 /// <summary>
-/// Writes each entry of the engine's log to standard output as it happens. An error that comes again, as one raised in
-/// every frame does, is written in full once; after that the count of its coming is told at 2, 10, 100 and so on, and
-/// at the end, so that it buries neither itself nor the lines around it.
+/// Writes each entry of the engine's log to standard output as it happens. An error of several lines (one with a
+/// traceback) that comes again, as one raised in every frame does, is written in full once; after that the count of
+/// its coming is told at 2, 10, 100 and so on, and at the end, so that it buries neither itself nor the lines around
+/// it. An error of one line buries nothing, and is written each time.
 /// </summary>
 internal sealed class ConsoleLog : IDisposable
 {
@@ -40,7 +41,7 @@ internal sealed class ConsoleLog : IDisposable
         lock (_output)
         {
             SawException |= kind == LogKind.Exception;
-            if (kind is not (LogKind.Error or LogKind.Exception))
+            if (kind is not (LogKind.Error or LogKind.Exception) || (stackTrace.Length == 0 && !message.Contains('\n')))
             {
                 WriteLine(kind, message, stackTrace);
             }
