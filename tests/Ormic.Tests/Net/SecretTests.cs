@@ -22,7 +22,7 @@ public sealed class SecretTests
     private static readonly string[] Secrets =
     [
         "correct-horse-battery", "split-secret-2", "posted secret 3", "table-secret-4", "reply-saved-m-5",
-        "refresh-token-6", "reply-password-8",
+        "refresh-token-6", "reply-password-8", "info-token-9",
     ];
 
     [Fact]
@@ -43,6 +43,8 @@ public sealed class SecretTests
             call("HttpPost", peer .. "quote", "u=Ada&p=posted%20secret%203")
             print("the script quotes " .. select(2, call("HttpPostString", peer .. "quote", { pwd = "table-secret-4" })))
             call("HttpLogin", peer .. "own", "a", "1", nil, nil)
+            Framework.LoginManager.Instance:GetInfoServerCB(nil, '{"version":2,"token":"info-token-9","key":"k"}')
+            print("the script quotes info-token-9")
 
             local secret, log = "correct-horse-battery", Framework.LogManager.Instance
             print("print " .. secret)
@@ -77,5 +79,7 @@ public sealed class SecretTests
         Assert.Contains(lines, line => line.StartsWith("收到http返回: ") && line.Contains("\"secret\":\"***\"") && line.Contains("\"p\":\"***\""));
         Assert.Contains("""the script quotes {"status":401,"err":"bad login: pwd=***"}""", lines);
         Assert.Contains("[warning] engine ***", lines);
+        Assert.Contains("""[error] Info server result: {"version":2,"token":"***","key":"***"}""", lines);
+        Assert.Contains("the script quotes ***", lines);
     }
 }
