@@ -2,6 +2,7 @@ using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using Ormic.Engine;
 using Ormic.Engine.Desktop;
+using Ormic.Engine.Http;
 using Ormic.Engine.Platform;
 using Ormic.Engine.Rendering;
 using Ormic.Engine.UI;
@@ -81,6 +82,7 @@ internal static class Player
         try
         {
             Device.CheckSettings();
+            HttpSettings.Check();
             SandboxPhone.PlugInto(loop);
         }
         catch (FormatException badSetting)

@@ -43,7 +43,7 @@ public sealed class HttpRequest(string url)
     /// <summary>
     /// Whether a redirect to another origin (scheme, host or port) is followed. Off for a request that carries a
     /// password, token or key: the redirect's answer is then the request's own. Redirects within the origin are
-    /// always followed, and one from https to http never is.
+    /// always followed, and one from https to http never is. A redirect that is not followed is logged as a warning.
     /// </summary>
     public bool FollowsRedirectsAway { get; init; } = true;
 
@@ -60,6 +60,12 @@ public sealed class HttpRequest(string url)
 
     /// <summary>The answer's body would have passed <see cref="MaxReplyBytes"/>, and was dropped.</summary>
     public bool ReplyTooLarge { get; private set; }
+
+    /// <summary>
+    /// The request ended as an <see cref="HttpRequestState.Error"/> because every answer was a redirect, until no more
+    /// were followed. Asking again would only go round the same way.
+    /// </summary>
+    public bool RedirectsRanOut { get; private set; }
 
     internal CancellationToken Aborted => _abort.Token;
 
@@ -102,7 +108,7 @@ public sealed class HttpRequest(string url)
     internal void Complete(HttpOutcome outcome)
     {
         if (State == HttpRequestState.Running)
-            (State, Response, Failure, ReplyTooLarge) = outcome;
+            (State, Response, Failure, ReplyTooLarge, RedirectsRanOut) = outcome;
 
         var onCompleted = _onCompleted;
         _onCompleted = null;

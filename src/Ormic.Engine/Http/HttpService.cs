@@ -14,8 +14,7 @@ internal sealed class HttpService : IDisposable
 
     public HttpService() => EngineLoop.Current.On(FramePhase.Begin, DeliverEvents);
 
-    /// <summary>How many requests one server gets at a time; the others wait.</summary>
-    private int ConnectionsPerServer { get; } = Math.Max(1, App.Setting("http.connections", 6));
+    private int ConnectionsPerServer { get; } = HttpSettings.ConnectionsPerServer;
 
     public HttpTransport Transport { get; } = new();
 

@@ -33,6 +33,10 @@ internal sealed class HttpTransport : IDisposable
         {
             return new HttpOutcome(HttpRequestState.Error, Failure: failure.Message, TooLarge: true);
         }
+        catch (RedirectsRanOutException failure)
+        {
+            return new HttpOutcome(HttpRequestState.Error, Failure: failure.Message, RedirectsRanOut: true);
+        }
         catch (Exception failure)
         {
             var state = failure.InnerException is TimeoutException ? HttpRequestState.ConnectionTimedOut
@@ -121,8 +125,16 @@ internal sealed class HttpTransport : IDisposable
                 message.Content = Body(request);
 
             using var answer = await (address.IsLoopback ? _local : _remote).SendAsync(message, cancel).ConfigureAwait(false);
-            if (redirects < MostRedirects && Redirect(request, address, answer) is { } next)
+            if (Redirect(request, address, answer) is { } next)
             {
+                if (redirects == MostRedirects)
+                {
+                    EngineLog.Warning(
+                        $"The redirects ran out: a request to {Origin(new Uri(request.Url))} was sent on " +
+                        $"{MostRedirects} times, the last time from {Origin(address)} to {Origin(next)}.");
+                    throw new RedirectsRanOutException();
+                }
+
                 // A 303, and a 301 or 302 after a POST, turn into a GET without a body, as browsers have it.
                 var keepsMethod = (int)answer.StatusCode is 307 or 308
                     || ((int)answer.StatusCode is 301 or 302 && method != HttpMethod.Post);
@@ -150,17 +162,25 @@ internal sealed class HttpTransport : IDisposable
         if (to.Scheme != Uri.UriSchemeHttp && to.Scheme != Uri.UriSchemeHttps)
             return null;
         if (from.Scheme == Uri.UriSchemeHttps && to.Scheme == Uri.UriSchemeHttp)
+        {
+            EngineLog.Warning(
+                $"A redirect from {Origin(from)} to {Origin(to)} was not followed: it would carry the request " +
+                "from https to plain http.");
             return null;
+        }
 
         var sameOrigin = Uri.Compare(from, to, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) == 0;
         if (sameOrigin || request.FollowsRedirectsAway)
             return to;
 
         EngineLog.Warning(
-            $"A redirect from {from.Scheme}://{from.Authority} to {to.Scheme}://{to.Authority} was not " +
-            "followed: the request carries a secret, which stays with its own origin.");
+            $"A redirect from {Origin(from)} to {Origin(to)} was not followed: the request carries a secret, " +
+            "which stays with its own origin.");
         return null;
     }
+
+    // A path or a query may hold what the log must not show.
+    private static string Origin(Uri address) => $"{address.Scheme}://{address.Authority}";
 
     private static async Task<HttpResponse> Read(
         HttpRequest request, HttpResponseMessage answer, Action<long, long>? progress, Action? released, CancellationToken cancel)
@@ -198,4 +218,7 @@ internal sealed class HttpTransport : IDisposable
 
     private sealed class ReplyTooLargeException(long limit)
         : Exception($"The reply is larger than the limit of {limit} bytes, and was dropped.");
+
+    private sealed class RedirectsRanOutException()
+        : Exception($"The redirects ran out: the request was sent on {MostRedirects} times without an answer.");
 }

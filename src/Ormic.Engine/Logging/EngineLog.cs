@@ -18,8 +18,21 @@ public static class EngineLog
             Write(LogKind.Assert, message);
     }
 
+    /// <summary>
+    /// Tells a failure that a script raised by its message and the script's own traceback, or gives null for one that
+    /// started in native code. A script's failure is logged without the frames of the engine, which only say how
+    /// the engine came to call the script.
+    /// </summary>
+    public static Func<Exception, (string Message, string Traceback)?>? ScriptFailure { get; set; }
+
     public static void Exception(Exception failure)
     {
+        if (ScriptFailure?.Invoke(failure) is { } script)
+        {
+            Write(LogKind.Exception, script.Message, script.Traceback);
+            return;
+        }
+
         var cause = failure.InnerException is { } inner ? $"\ncaused by {inner}" : "";
         Write(LogKind.Exception, $"{failure.GetType().Name}: {failure.Message}", failure.StackTrace + cause);
     }

@@ -154,6 +154,7 @@ public sealed class LuaVMManager : Singleton<LuaVMManager>, IManager
 
     private static LuaEnv CreateMachine()
     {
+        ScriptFailures.Install();
         var machine = new LuaEnv(new LuaEnvOptions
         {
             Assemblies = [typeof(LuaVMManager).Assembly, typeof(EngineObject).Assembly],

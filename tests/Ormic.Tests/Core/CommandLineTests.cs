@@ -21,6 +21,11 @@ public class CommandLineTests
     [InlineData("play PACKAGE --data /proc/nowhere --headless", "/proc/nowhere")]
     [InlineData("play PACKAGE --data DATA", "--headless")]
     [InlineData("play PACKAGE --data DATA --headless --set device.memory=lots", "device.memory")]
+    [InlineData("play PACKAGE --data DATA --headless --set http.maxReplyBytes=abc", "http.maxReplyBytes is 'abc'")]
+    [InlineData("play PACKAGE --data DATA --headless --set http.maxReplyBytes=1e3", "http.maxReplyBytes is '1e3'")]
+    [InlineData("play PACKAGE --data DATA --headless --set http.maxReplyBytes=18446744073709551616", "http.maxReplyBytes")]
+    [InlineData("play PACKAGE --data DATA --headless --set http.maxReplyBytes=0", "http.maxReplyBytes is '0'")]
+    [InlineData("play PACKAGE --data DATA --headless --set http.maxReplyBytes=-1", "http.maxReplyBytes is '-1'")]
     [InlineData("dance", "dance")]
     public void A_mistake_gives_one_line_and_status_2(string command, string named)
     {

@@ -73,7 +73,7 @@ public sealed class FileLogOutputForLogicStep : ILogOutput
             while (TakeWaiting())
             {
                 while (mWritingLogQueue.TryDequeue(out var entry))
-                    writer.WriteLine(entry.Log);
+                    writer.WriteLine(LogSecrets.Mask(entry.Log));
             }
         }
         catch (Exception failure)

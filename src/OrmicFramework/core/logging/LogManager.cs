@@ -57,13 +57,14 @@ public sealed class LogManager : SingletonComponent<LogManager>, IManager
         ErrorTriggle = null;
     }
 
+    // What a script hands over directly takes the same masking as what comes through the engine's log.
     public void Output(string log, string? track, LogKind type) =>
-        Hand(logOutputList, log, track, logTypeLevelDict[type]);
+        Hand(logOutputList, LogSecrets.Mask(log), Masked(track), logTypeLevelDict[type]);
 
     public void OutputToScreen(string log, string? track, int level) =>
-        Hand(logOutputList.OfType<ScreenOutput>(), log, track, (LogLevel)level);
+        Hand(logOutputList.OfType<ScreenOutput>(), LogSecrets.Mask(log), Masked(track), (LogLevel)level);
 
-    /// <summary>Writes one line to the logic-step log.</summary>
+    /// <summary>Writes one line to the logic-step log, which masks it on its own thread.</summary>
     public void OutputToFile(string text) => battleLogicStepLog?.Log(new LogData { Log = text, Level = LogLevel.Trace });
 
     /// <summary>Closes the logic-step log and begins a new file.</summary>
@@ -113,16 +114,19 @@ public sealed class LogManager : SingletonComponent<LogManager>, IManager
             output.Log(entry);
     }
 
+    private static string? Masked(string? text) => text is null ? null : LogSecrets.Mask(text);
+
+    // The engine's log has masked its messages already.
     private void LogCallback(string log, string track, LogKind type)
     {
         if (MainThread.IsCurrent)
-            Output(log, track, type);
+            Hand(logOutputList, log, track, logTypeLevelDict[type]);
         else
             LogMultiThreadCallback(log, track, type);
     }
 
     private void LogMultiThreadCallback(string log, string track, LogKind type) =>
-        MainThread.Post(() => Output(log, track, type));
+        MainThread.Post(() => Hand(logOutputList, log, track, logTypeLevelDict[type]));
 
     public sealed class LogData
     {

@@ -55,7 +55,7 @@ public sealed partial class NetworkManager
             timeout,
             onAnswer: response => onSuccess?.Invoke(response.Bytes, response.Text),
             onGiveUp: _ => onError?.Invoke(TimeOutText),
-            onTooLarge: reason => onError?.Invoke(reason));
+            onRefused: reason => onError?.Invoke(reason));
 
     public void HttpPostString(
         string url, LuaTable? param, Action<string>? onSuccess, Action<string>? onError, int retryCount, float timeout) =>
@@ -90,7 +90,7 @@ public sealed partial class NetworkManager
             attempts,
             timeout,
             onGiveUp: _ => onError?.Invoke(TimeOutText),
-            onTooLarge: reason => onError?.Invoke(reason),
+            onRefused: reason => onError?.Invoke(reason),
             onAnswer: response =>
             {
                 if (response.IsSuccess)
@@ -109,6 +109,8 @@ public sealed partial class NetworkManager
 
         void OnAnswer(HttpResponse response)
         {
+            // A reply may quote its own secrets in its error.
+            Secrets.RegisterJson(response.Text);
             if (logsOutcome)
                 EngineLog.Info($"收到http返回: {Secrets.Clip(Secrets.MaskJson(response.Text))}");
 

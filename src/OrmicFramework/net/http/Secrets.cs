@@ -4,10 +4,53 @@ using System.Text.RegularExpressions;
 
 namespace OrmicFramework;
 
-/// <summary>Makes what a login sends and receives fit for the log.</summary>
+/// <summary>
+/// Makes what a request sends and receives fit for the log. A field whose name marks a secret is masked whole where
+/// its field is logged, and its value is registered with <see cref="LogSecrets"/> for any free text that quotes it.
+/// </summary>
 internal static partial class Secrets
 {
     private const string Mask = "***";
+
+    /// <summary>Registers the values of the URL's and the form's fields whose names mark a secret.</summary>
+    public static void Register(string? url, IEnumerable<KeyValuePair<string, string>>? form, string? formBody)
+    {
+        if (url is not null)
+        {
+            // The user information is a name and a password.
+            foreach (Match value in SecretInUrl().Matches(url))
+            {
+                RegisterEscaped(value.Value);
+                RegisterEscaped(value.Value[(value.Value.IndexOf(':') + 1)..]);
+            }
+        }
+
+        foreach (var field in form ?? [])
+        {
+            if (SecretName().IsMatch(field.Key))
+                LogSecrets.Add(field.Value);
+        }
+
+        foreach (var segment in (formBody ?? "").Split('&'))
+        {
+            if (segment.Split('=', 2) is [var name, var value] && SecretName().IsMatch(Unescape(name)))
+                RegisterEscaped(value);
+        }
+    }
+
+    /// <summary>Registers every value under a name that marks a secret, at any depth of a JSON reply.</summary>
+    public static void RegisterJson(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            Register(document.RootElement, underSecret: false);
+        }
+        catch (JsonException)
+        {
+            // A broken reply is logged by its length alone.
+        }
+    }
 
     /// <summary>Masks every value, and any segment that has no name.</summary>
     public static string MaskForm(string form) => string.Join('&', form.Split('&').Select(segment =>
@@ -27,7 +70,11 @@ internal static partial class Secrets
         text.Length <= most ? text : $"{text[..most]}... ({text.Length - most} more characters)";
 
     /// <summary>Masks the secrets of a login reply at any depth. Of any other text only the length is told.</summary>
-    public static string MaskJson(string text)
+    public static string MaskJson(string text) =>
+        MaskFields(text) ?? $"({Encoding.UTF8.GetByteCount(text)} bytes that are no JSON object)";
+
+    /// <summary>Masks the secrets of a JSON object at any depth; null for a text that is none.</summary>
+    public static string? MaskFields(string text)
     {
         var json = Encoding.UTF8.GetBytes(text);
         var reader = new Utf8JsonReader(json);
@@ -57,10 +104,40 @@ internal static partial class Secrets
             // There is no telling where a broken reply has its secrets.
         }
 
-        return $"({json.Length} bytes that are no JSON object)";
+        return null;
     }
 
-    private static bool IsSecret(string? key) => key is "token" or "key" or "e" or "m" or "u" or "p";
+    private static bool IsSecret(string? key) => key is not null && SecretName().IsMatch(key);
+
+    private static void Register(JsonElement value, bool underSecret)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var property in value.EnumerateObject())
+                    Register(property.Value, underSecret || IsSecret(property.Name));
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in value.EnumerateArray())
+                    Register(item, underSecret);
+                break;
+            case JsonValueKind.String when underSecret:
+                LogSecrets.Add(value.GetString());
+                break;
+            case JsonValueKind.Number when underSecret:
+                LogSecrets.Add(value.GetRawText());
+                break;
+        }
+    }
+
+    // A server may quote a value as it was sent or as it meant it.
+    private static void RegisterEscaped(string value)
+    {
+        LogSecrets.Add(value);
+        LogSecrets.Add(Unescape(value));
+    }
+
+    private static string Unescape(string text) => System.Net.WebUtility.UrlDecode(text);
 
     [GeneratedRegex(@"^[\w.%\[\]-]*=")]
     private static partial Regex FieldName();

@@ -44,7 +44,8 @@ public sealed class LoginManager : Singleton<LoginManager>
     public void GetInfoServerCB(byte[]? bytes, string text)
     {
         infoServerJson = text;
-        EngineLog.Error($"Info server result: {Secrets.Clip(text)}");
+        Secrets.RegisterJson(text);
+        EngineLog.Error($"Info server result: {Secrets.Clip(Secrets.MaskFields(text) ?? text)}");
         foreach (var version in (new JsonReply(text).Text("aupdateForceVersion") ?? "").Split(';').Select(JsonReply.ToInt))
         {
             if (version > 0 && version == BGDownloadMgr.Instance.ProcessCoreVersion)
