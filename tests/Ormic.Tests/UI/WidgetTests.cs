@@ -182,6 +182,32 @@ public class WidgetTests
         Assert.Single(ui.Engine.TakeExceptions());
     }
 
+    [Fact]
+    public void A_timer_that_is_cleared_or_done_lets_go_of_its_function_at_once()
+    {
+        // The first life clears a repeating timer in onLuaDestroy; the second restarts from a timer that fires once.
+        using var game = new TestGame("""
+            local storage, timers, launcher = Framework.LocalSaveUtil, Engine.UI.UiTimers, Framework.Launcher.S
+            local life = storage.GetData("life") .. "x"
+            storage.SaveData("life", life)
+            function onLuaDestroy() timers.Clear() end
+            if life == "x" then
+                timers.Add(0.02, 0, function() end)
+                launcher:ReStartLuaEnv()
+            elseif life == "xx" then
+                timers.Add(0.1, 1, function() launcher:ReStartLuaEnv() end)
+            else
+                scenario(function()
+                    equal(Framework.LuaVMManager.Instance.Lua_Env:GetType():GetProperty("OpenStates"):GetValue(nil), 1)
+                end)
+            end
+            """);
+
+        var log = game.Pass();
+        Assert.Equal(3, log.Count(line => line == "~Lua VM was destroyed!"));
+        Assert.DoesNotContain(log, line => line.Contains("cannot be disposed"));
+    }
+
     [Theory]
     [InlineData("""{ "A": { "children": [{ "$type": "Label", "colour": "#FFFFFF" }] } }""", "A.children[0].colour: a Label has no property")]
     [InlineData("""{ "A": { "size": "big" } }""", "A.size: this is no Vector2")]
