@@ -99,6 +99,22 @@ public class ScriptHelperTests
         assert(back.name == "剑" and back[1] == 7 and back.nested[0] == 0.5)
         """);
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("文字 text")]
+    public void A_gzip_is_one_whole_member_to_another_reader(string text)
+    {
+        var packed = OrmicFramework.LuaUtils.Compress(text);
+
+        // zlib with 31 window bits reads one gzip member, checks its sum and length, and says whether it ended.
+        var heard = Python.Run(
+            "import sys, zlib; d = zlib.decompressobj(31); out = d.decompress(sys.stdin.buffer.read()); " +
+            "print(d.eof, out.hex(), d.unused_data.hex())",
+            packed);
+        Assert.Equal($"True {Convert.ToHexStringLower(System.Text.Encoding.UTF8.GetBytes(text))} \n", heard);
+        Assert.Equal(text, System.Text.Encoding.UTF8.GetString(OrmicFramework.LuaUtils.Decompress(packed)));
+    }
+
     [Fact]
     public void Names_that_are_not_UTF_8_are_refused_and_never_merged() => TestGame.Check("""
         local U, S = Framework.LuaUtils, Framework.LocalDataStorage.Instance
