@@ -46,6 +46,11 @@ public class ScriptHelperTests
         raises("FilterFunc, the function at GlobalManager.lua:6, must return true or false (boolean expected, got string)", U.FilterWords, "ab")
         raises("GlobalManager.lua:6", U.CheckWordsHasFilter, "ab")
         U.FilterFunc = nil
+        for _, name in ipairs { "a\0b", "\0" } do
+            local ok, problem = pcall(U.SaveLocalFile, name, "x")
+            assert(not ok and problem:find('"' .. name:gsub("%z", "\\0") .. '" holds a NUL', 1, true) and not problem:find("\0"), problem)
+            assert(not pcall(U.GetLocalFile, name))
+        end
         """);
 
     [Fact]
@@ -126,6 +131,10 @@ public class ScriptHelperTests
             raises("not UTF-8", Framework.LocalSaveUtil.SaveData, name, "first")
             raises("not UTF-8", U.SaveLocalFile, name, "first")
             raises("not UTF-8", U.GetLocalFile, name)
+            -- A stored text is kept as UTF-8, so a value that is not UTF-8 would read back changed.
+            raises("The value \"" .. name:gsub("[\128-\255]", function(c) return "\\" .. c:byte() end) .. "\" is not UTF-8", S.SaveString, S, "kept", name)
+            raises("not UTF-8", Framework.LocalSaveUtil.SaveData, "kept", "a" .. name)
+            equal(S:HasKey("kept"), false)
         end
         S:SaveString("k\239\191\189", "a replacement character, as UTF-8")
         equal(S:GetString("k\239\191\189"), "a replacement character, as UTF-8")
