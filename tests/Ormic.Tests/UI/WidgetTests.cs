@@ -182,6 +182,63 @@ public class WidgetTests
         Assert.Single(ui.Engine.TakeExceptions());
     }
 
+    [Theory]
+    [InlineData("again", 3, 0)]
+    [InlineData("remove", 1, 0)]
+    [InlineData("clear", 1, 0)]
+    [InlineData("fail", 1, 1)]
+    [InlineData("again and fail", 3, 3)]
+    public void A_timer_ends_or_goes_on_as_its_callback_asks(string asks, int fired, int failures)
+    {
+        using var ui = new UiFixture();
+        var heard = 0;
+        Action? callback = null;
+        callback = () =>
+        {
+            heard++;
+            if (asks.StartsWith("again", StringComparison.Ordinal) && heard < 3)
+                UiTimers.Add(0.1f, 1, callback!);
+            if (asks == "remove")
+                UiTimers.Remove(callback!);
+            if (asks == "clear")
+                UiTimers.Clear();
+            if (asks.EndsWith("fail", StringComparison.Ordinal))
+                throw new InvalidOperationException("a failing timer");
+        };
+        UiTimers.Add(0.1f, asks.StartsWith("again", StringComparison.Ordinal) ? 1 : 0, callback);
+
+        ui.Engine.Step(60);
+        Assert.Equal((fired, failures, false), (heard, ui.Engine.TakeExceptions().Length, UiTimers.Has(callback)));
+    }
+
+    [Fact]
+    public void A_removed_timer_holds_its_callback_no_longer_than_the_call()
+    {
+        using var ui = new UiFixture();
+        var (removed, cleared) = (Started(ui), Started(ui));
+
+        Remove(removed);
+        UiTimers.Clear();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(removed.IsAlive || cleared.IsAlive);
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        static WeakReference Started(UiFixture ui)
+        {
+            var fired = 0;
+            Action callback = () => fired++;
+            UiTimers.Add(0.1f, 0, callback);
+            ui.Engine.Step(10);
+            Assert.True(fired > 0);
+            return new WeakReference(callback);
+        }
+
+        // Apart, since a debug build keeps the callback that it took from the reference until its method returns.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        static void Remove(WeakReference timer) => UiTimers.Remove((Action)timer.Target!);
+    }
+
     [Fact]
     public void A_timer_that_is_cleared_or_done_lets_go_of_its_function_at_once()
     {
