@@ -212,25 +212,28 @@ public class WidgetTests
     }
 
     [Fact]
-    public void A_removed_timer_holds_its_callback_no_longer_than_the_call()
+    public void A_timer_that_is_done_or_removed_holds_its_callback_no_longer()
     {
         using var ui = new UiFixture();
-        var (removed, cleared) = (Started(ui), Started(ui));
+        // Checked on the frame that it fires, before the list of tasks next comes to it.
+        var done = Started(ui, times: 1, frames: 5);
+        GC.Collect();
+        Assert.False(done.IsAlive);
 
+        var (removed, cleared) = (Started(ui, times: 0, frames: 10), Started(ui, times: 0, frames: 10));
         Remove(removed);
         UiTimers.Clear();
         GC.Collect();
-        GC.WaitForPendingFinalizers();
         Assert.False(removed.IsAlive || cleared.IsAlive);
 
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-        static WeakReference Started(UiFixture ui)
+        static WeakReference Started(UiFixture ui, int times, int frames)
         {
             var fired = 0;
             Action callback = () => fired++;
-            UiTimers.Add(0.1f, 0, callback);
-            ui.Engine.Step(10);
-            Assert.True(fired > 0);
+            UiTimers.Add(0.1f, times, callback);
+            ui.Engine.Step(frames);
+            Assert.Equal(frames / 5, fired);
             return new WeakReference(callback);
         }
 
