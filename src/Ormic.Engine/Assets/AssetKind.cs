@@ -26,6 +26,9 @@ public sealed class AssetKind
 
     internal string Folder { get; private init; } = "";
 
+    /// <inheritdoc cref="AssetKindAttribute.CanBeTried"/>
+    public bool CanBeTried { get; private init; }
+
     internal Func<byte[], Asset>? Read { get; }
 
     /// <summary>The kind that loads as <paramref name="type"/>, or null.</summary>
@@ -64,6 +67,10 @@ public sealed class AssetKind
 
         const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
         var read = type.GetMethod(nameof(Read), flags, [typeof(byte[])])?.CreateDelegate<Func<byte[], Asset>>();
-        return new AssetKind(declared.Name, type, declared.Extensions, read) { Folder = declared.Folder };
+        return new AssetKind(declared.Name, type, declared.Extensions, read)
+        {
+            Folder = declared.Folder,
+            CanBeTried = declared.CanBeTried,
+        };
     }
 }

@@ -16,4 +16,10 @@ public sealed class AssetKindAttribute(string name, params string[] extensions) 
 
     /// <summary>For a kind that content refers to by name: what stands before that name in an asset's path.</summary>
     public string Folder { get; init; } = "";
+
+    /// <summary>
+    /// Whether the asset can be made without an engine and with its references empty, which runs every check of its
+    /// <see cref="Asset.OnLoaded"/>: the packer then refuses what a load would.
+    /// </summary>
+    public bool CanBeTried { get; init; }
 }

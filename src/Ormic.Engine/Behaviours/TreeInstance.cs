@@ -6,17 +6,21 @@ internal sealed class TreeInstance
     private readonly List<TreeTask> _tasks = [];
     private readonly (SharedVariable Variable, object? Value)[] _firstValues;
 
-    /// <exception cref="InvalidDataException">The tree lacks a task, or names a variable wrongly.</exception>
+    /// <exception cref="InvalidDataException">
+    /// The tree lacks a task, names a variable wrongly, or has tasks that go round; the message says where.
+    /// </exception>
     public TreeInstance(BehaviourTree tree, TreeRunner runner)
     {
-        foreach (var variable in TreeCopier.CopyOf(tree.Variables))
+        var copies = TreeCopier.CopyOf(tree.Variables) ?? [];
+        for (var i = 0; i < copies.Length; i++)
         {
-            if (!Variables.TryAdd(variable.Name, variable))
-                throw new InvalidDataException($"The tree has two variables named '{variable.Name}'.");
+            if (!Variables.TryAdd(copies[i].Name, copies[i]))
+                throw Fault($"Variables[{i}]", $"the tree has two variables named '{copies[i].Name}'");
         }
 
         _firstValues = [.. Variables.Values.Select(variable => (variable, variable.Boxed))];
-        Adopt(Root = TreeCopier.CopyOf(tree.Root), runner);
+        Root = TreeCopier.CopyOf(tree.Root) ?? throw Fault(nameof(tree.Root), "the tree lacks its root task");
+        Adopt(Root, nameof(tree.Root), runner, []);
     }
 
     public TreeTask Root { get; }
@@ -33,9 +37,13 @@ internal sealed class TreeInstance
         ForEach(static task => task.OnReset());
     }
 
-    private void Adopt(TreeTask? task, TreeRunner runner)
+    /// <param name="above">The tasks from the root down to this one's parent. Trees made by scripts can go round.</param>
+    private void Adopt(TreeTask task, string place, TreeRunner runner, HashSet<TreeTask> above)
     {
-        _tasks.Add(task ?? throw new InvalidDataException("The tree lacks its root, or a task lacks its child."));
+        if (!above.Add(task))
+            throw Fault(place, $"the tasks go round: {Describe(task)} is below itself");
+
+        _tasks.Add(task);
         task.Runner = runner;
         foreach (var member in AuthoredMember.Of(task.GetType()))
         {
@@ -44,11 +52,22 @@ internal sealed class TreeInstance
 
             member.Set(task, Variables.GetValueOrDefault(name) is { } shared && member.Type.IsInstanceOfType(shared)
                 ? shared
-                : throw new InvalidDataException(
-                    $"The tree has no {member.Type.Name} '{name}' for {task.GetType().Name}.{member.Name}."));
+                : throw Fault($"{place}.{member.Name}", $"the tree has no {member.Type.Name} '{name}'"));
         }
 
-        foreach (var child in task.Below)
-            Adopt(child, runner);
+        var below = task.Below;
+        for (var i = 0; i < below.Length; i++)
+        {
+            var (child, at) = (below[i], $"{place}.{task.PlaceBelow(i)}");
+            Adopt(child ?? throw Fault(at, $"{Describe(task)} lacks its child"), at, runner, above);
+        }
+
+        above.Remove(task);
     }
+
+    private static string Describe(TreeTask task) =>
+        task.Name.Length > 0 ? $"{task.GetType().Name} '{task.Name}'" : task.GetType().Name;
+
+    /// <param name="place">Where the fault stands, in the words of the tree's file, as in <c>Root.Children[2]</c>.</param>
+    private static InvalidDataException Fault(string place, string what) => new($"{place}: {what}.");
 }

@@ -16,6 +16,9 @@ public abstract class TreeTask
 
     internal virtual ReadOnlySpan<TreeTask> Below => [];
 
+    /// <summary>The field that holds the child at that index of <see cref="Below"/>.</summary>
+    internal virtual string PlaceBelow(int index) => "";
+
     /// <summary>For every task, each time its tree is started.</summary>
     public virtual void OnAwake() { }
 

@@ -9,48 +9,66 @@ public static class UiTimers
     /// Starts the callback's timer, or starts it afresh. It fires <paramref name="times"/> times, or with 0 until it is
     /// removed; at most once a frame; and no more after the callback has failed.
     /// </summary>
-    public static void Add(float interval, int times, Action callback) =>
+    public static void Add(float interval, int times, Action callback)
+    {
+        Remove(callback);
         Stage.Current.Animations.Add(Timers[callback] = new Timer(interval, times, callback));
+    }
 
-    public static void Remove(Action callback) => Timers.Remove(callback);
+    /// <summary>The timer lets go of the callback at once, so that nothing here keeps a script's function alive.</summary>
+    public static void Remove(Action callback)
+    {
+        if (Timers.Remove(callback, out var timer))
+            timer.Stop();
+    }
 
     public static bool Has(Action callback) => Timers.ContainsKey(callback);
 
-    public static void Clear() => Timers.Clear();
+    public static void Clear()
+    {
+        foreach (var timer in Timers.Values)
+            timer.Stop();
+        Timers.Clear();
+    }
 
     private sealed class State
     {
         public Dictionary<Action, Timer> Timers { get; } = [];
     }
 
+    /// <summary>Stays in the stage's task list until its next pass; only its callback must not stay with it.</summary>
     private sealed class Timer(float interval, int times, Action callback) : IUiTask
     {
+        private Action? _callback = callback;
         private double _elapsed;
         private int _fired;
 
-        private bool IsCurrent => Timers.GetValueOrDefault(callback) == this;
+        public void Stop() => _callback = null;
 
         public bool Advance(float delta)
         {
+            if (_callback is not { } current)
+                return false;
+
             _elapsed += delta;
-            if (!IsCurrent || _elapsed < interval - 1e-6)
-                return IsCurrent;
+            if (_elapsed < interval - 1e-6)
+                return true;
 
             _elapsed = Math.Min(_elapsed - interval, interval);
             if (++_fired == times)
-                Remove(callback);
+                Remove(current);
 
             try
             {
-                callback();
+                current();
             }
-            catch when (IsCurrent)
+            catch when (_callback is not null)
             {
-                Remove(callback);
+                Remove(current);
                 throw;
             }
 
-            return true;
+            return _callback is not null;
         }
     }
 }

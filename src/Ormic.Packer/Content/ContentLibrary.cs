@@ -34,6 +34,8 @@ internal sealed class ContentLibrary
             RefuseCycles(asset, [], cleared);
         foreach (var asset in Assets)
             CheckLinks(asset);
+        foreach (var asset in Assets.Where(asset => asset.Item.Kind.CanBeTried))
+            Try(asset);
     }
 
     /// <summary>In the order of their files, each file's main asset first.</summary>
@@ -85,6 +87,12 @@ internal sealed class ContentLibrary
         var prefersContent = from.File.Area is ContentArea.Content or ContentArea.Scenes;
         return _byPath.GetValueOrDefault((path, prefersContent)) ?? _byPath.GetValueOrDefault((path, !prefersContent));
     }
+
+    private static void Try(ImportedAsset asset) => asset.File.Blame(() =>
+    {
+        asset.Recipe.Try();
+        return asset;
+    });
 
     private void CheckLinks(ImportedAsset asset) => asset.File.Blame(() =>
     {

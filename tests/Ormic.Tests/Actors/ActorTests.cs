@@ -80,7 +80,7 @@ public sealed class ActorTests
         frames(15)
         actor:PlayAnim(RUN, 0.9)
         near(actor.mAnimator:CurrentState().NormalizedTime, 0.5)
-        raises("7", actor.PlayAnim, actor, 7, 0)
+        raises("No animation state has the id 7: ActorAnimHash.Init named none.", actor.PlayAnim, actor, 7, 0)
 
         -- Events of one time keep the order of their list, however the list was made.
         actor:SetModelAnimator { { animatorID = ATTACK, eventList = {

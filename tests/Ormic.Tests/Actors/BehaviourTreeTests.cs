@@ -90,14 +90,49 @@ public sealed class BehaviourTreeTests
     }
 
     [Theory]
-    [InlineData("""{ "$type": "Invert" }""", "lacks its child")]
-    [InlineData("""{ "$type": "RunToPosAction", "TargetPos": { "Name": "goal" } }""", "no SharedVector 'goal' for RunToPosAction.TargetPos")]
+    [InlineData("""{ "$type": "Sequence", "Children": [{ "$type": "Invert", "Name": "not" }] }""", "Root.Children[0].Child: Invert 'not' lacks its child.")]
+    [InlineData("""{ "$type": "RunToPosAction", "TargetPos": { "Name": "goal" } }""", "Root.TargetPos: the tree has no SharedVector 'goal'.")]
     public void AFaultyTreeIsRefused(string root, string expected)
     {
         _ = typeof(RunToPosAction).Assembly;
         var json = $$"""{ "Variables": [{ "$type": "SharedInt", "Name": "goal" }], "Root": {{root}} }""";
 
         Assert.Contains(expected, Assert.Throws<InvalidDataException>(() => Authored.Read<BehaviourTree>(json)).Message);
+    }
+
+    [Fact]
+    public void ATreeWhoseTasksGoRoundIsOneErrorAndTheGameLivesOn()
+    {
+        using var game = new TestGame("""
+            function onLuaDestroy() print("scripts destroyed") end
+            scenario(function()
+                local B = Engine.Behaviours
+                local again, watch = B.Repeat(), B.Sequence()
+                again.Name, again.Child = "again", watch
+                watch.Children = { B.Delay(), again }
+                local tree = B.BehaviourTree()
+                tree.Root = again
+                local runner = Engine.SceneObject("Thinker"):AddComponent(typeof(B.TreeRunner))
+                runner.RunOnEnable = false
+                runner.Tree = tree
+                local ok, problem = pcall(runner.Run, runner)
+                assert(not ok, "a tree that goes round must be refused")
+                assert(problem:find("Root.Child.Children[1]: the tasks go round: Repeat 'again' is below itself.", 1, true), problem)
+                equal(runner.IsRunning, false)
+                frames(3)
+
+                -- The refusal leaves nothing behind: once mended, the same runner runs the same tree.
+                watch.Children = { B.Delay() }
+                runner.Tree = tree
+                runner:Run()
+                frames(2)
+                equal(runner.IsRunning, true)
+            end)
+            """);
+
+        var log = game.Pass();
+        Assert.Contains("scripts destroyed", log);
+        Assert.DoesNotContain(log, line => line.Contains("go round"));
     }
 
     private TreeTask Leaf(string name, string answers, float worth = 0, bool isCondition = false)

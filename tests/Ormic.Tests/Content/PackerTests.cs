@@ -94,7 +94,13 @@ public class PackerTests
     [InlineData("notes.txt", "", "its bundle would be notes.ab")]
     [InlineData("Shaders.txt", "", "the bundle name shaders.ab is taken")]
     [InlineData("A.png", "text", "this is no PNG or JPEG")]
-    [InlineData("A.gltf", "{ ", "")]
+    [InlineData("A.gltf", "{ ", "line 1: Expected depth to be zero")]
+    [InlineData("A.glb", "glTF", "the model is cut short within its header.")]
+    [InlineData("A.glb", "{ }", "the model cannot be read: ")]
+    [InlineData("A.tree.json", """{ "Root": { "$type": "Nope" } }""", "Root: there is no TreeTask named 'Nope'.")]
+    [InlineData("A.tree.json", """{ "Root": { "$type": "Delay", "Seconds": { "Name": "nope" } } }""", "Root.Seconds: the tree has no SharedFloat 'nope'.")]
+    [InlineData("A.tree.json", """{ "Variables": [] }""", "Root: the tree lacks its root task.")]
+    [InlineData("A.tree.json", """{ "Variables": [{ "$type": "SharedInt", "Name": "a" }, { "$type": "SharedBool", "Name": "a" }], "Root": { "$type": "Sequence" } }""", "Variables[1]: the tree has two variables named 'a'.")]
     [InlineData("A.psd", "", "no kind of asset is read from '.psd'")]
     public void AMistakeNamesItsFileAndPlace(string name, string text, string complaint)
     {
@@ -105,6 +111,19 @@ public class PackerTests
             ("Content/Loop.template.json", name.StartsWith('Z') ? """{ "template": "Z" }""" : "{}"));
 
         Assert.StartsWith($"{game.Folder[$"Content/{name}"]}: {complaint}", Assert.Throws<InvalidDataException>(game.Build).Message);
+    }
+
+    [Theory]
+    [InlineData(300, "the model is cut short: its header gives 4684 bytes, and the file has 300.")]
+    [InlineData(10, "the model is cut short within its header.")]
+    [InlineData(4683, "the model is cut short: its header gives 4684 bytes, and the file has 4683.")]
+    public void ACutModelIsRefusedInOurOwnWords(int length, string complaint)
+    {
+        using var game = new PackedContent();
+        var whole = File.ReadAllBytes(Repository.PathOf("sample/Resources/Actors/Models/Sword.glb"));
+        game.Folder.Write("Content/Cut.glb", whole[..length]);
+
+        Assert.Equal($"{game.Folder["Content/Cut.glb"]}: {complaint}", Assert.Throws<InvalidDataException>(game.Build).Message);
     }
 
     [Fact]

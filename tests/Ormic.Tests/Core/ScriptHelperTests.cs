@@ -46,6 +46,11 @@ public class ScriptHelperTests
         raises("FilterFunc, the function at GlobalManager.lua:6, must return true or false (boolean expected, got string)", U.FilterWords, "ab")
         raises("GlobalManager.lua:6", U.CheckWordsHasFilter, "ab")
         U.FilterFunc = nil
+        for _, name in ipairs { "a\0b", "\0" } do
+            local ok, problem = pcall(U.SaveLocalFile, name, "x")
+            assert(not ok and problem:find('"' .. name:gsub("%z", "\\0") .. '" holds a NUL', 1, true) and not problem:find("\0"), problem)
+            assert(not pcall(U.GetLocalFile, name))
+        end
         """);
 
     [Fact]
@@ -99,6 +104,22 @@ public class ScriptHelperTests
         assert(back.name == "剑" and back[1] == 7 and back.nested[0] == 0.5)
         """);
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("文字 text")]
+    public void A_gzip_is_one_whole_member_to_another_reader(string text)
+    {
+        var packed = OrmicFramework.LuaUtils.Compress(text);
+
+        // zlib with 31 window bits reads one gzip member, checks its sum and length, and says whether it ended.
+        var heard = Python.Run(
+            "import sys, zlib; d = zlib.decompressobj(31); out = d.decompress(sys.stdin.buffer.read()); " +
+            "print(d.eof, out.hex(), d.unused_data.hex())",
+            packed);
+        Assert.Equal($"True {Convert.ToHexStringLower(System.Text.Encoding.UTF8.GetBytes(text))} \n", heard);
+        Assert.Equal(text, System.Text.Encoding.UTF8.GetString(OrmicFramework.LuaUtils.Decompress(packed)));
+    }
+
     [Fact]
     public void Names_that_are_not_UTF_8_are_refused_and_never_merged() => TestGame.Check("""
         local U, S = Framework.LuaUtils, Framework.LocalDataStorage.Instance
@@ -110,6 +131,10 @@ public class ScriptHelperTests
             raises("not UTF-8", Framework.LocalSaveUtil.SaveData, name, "first")
             raises("not UTF-8", U.SaveLocalFile, name, "first")
             raises("not UTF-8", U.GetLocalFile, name)
+            -- A stored text is kept as UTF-8, so a value that is not UTF-8 would read back changed.
+            raises("The value \"" .. name:gsub("[\128-\255]", function(c) return "\\" .. c:byte() end) .. "\" is not UTF-8", S.SaveString, S, "kept", name)
+            raises("not UTF-8", Framework.LocalSaveUtil.SaveData, "kept", "a" .. name)
+            equal(S:HasKey("kept"), false)
         end
         S:SaveString("k\239\191\189", "a replacement character, as UTF-8")
         equal(S:GetString("k\239\191\189"), "a replacement character, as UTF-8")

@@ -36,11 +36,43 @@ public sealed class JsonModuleTests
         """);
 
     [Fact]
+    public void TextThatIsNotUtf8IsRefusedAsAStrictReaderRefusesIt()
+    {
+        // Each case as its hexadecimal bytes, then "refused" or the value written again, in hexadecimal.
+        using var env = TestMachine.Create();
+        var ours = (string)env.DoString("""
+            local json = require 'rapidjson'
+            local function hex(text) return (text:gsub(".", function(c) return ("%02x"):format(c:byte()) end)) end
+            local lines = {}
+            for _, text in ipairs({
+                '"\xff"', '"a\xc3"', '"\x80"', '"\xc0\xaf"', '"\xed\xa0\x80"', '"\xf4\x90\x80\x80"', '{"\xff":1}',
+                '["ok","\xfe"]', '"\\u00e9\xff"', '"é"', '"😀"', '{"名":["字"]}', '"\\u00e9"',
+            }) do
+                local value = json.decode(text)
+                lines[#lines + 1] = hex(text) .. " " .. (value == nil and "refused" or hex(json.encode(value, { sort_keys = true })))
+            end
+            return table.concat(lines, "\n")
+            """)[0]!;
+        var cases = string.Join('\n', ours.Split('\n').Select(line => line.Split(' ')[0]));
+
+        var theirs = Python.Run("""
+            import json, sys
+            for case in sys.stdin.read().split():
+                try:
+                    value = json.loads(bytes.fromhex(case).decode("utf-8"))
+                    print(case, json.dumps(value, ensure_ascii=False, sort_keys=True, separators=(",", ":")).encode().hex())
+                except ValueError:
+                    print(case, "refused")
+            """, System.Text.Encoding.ASCII.GetBytes(cases));
+        Assert.Equal(theirs.TrimEnd().Split('\n'), ours.Split('\n'));
+    }
+
+    [Fact]
     public void WhatJsonCannotHoldIsAnError() => Run("""
         local cycle = {}
         cycle.self = cycle
         for _, value in ipairs({ cycle, print, 0 / 0, math.huge, { [true] = 1 }, { Vector3.One },
-                                 json.array({ a = 1 }), json.array({ [1 << 40] = 1 }) }) do
+                                 json.array({ a = 1 }), json.array({ [1 << 40] = 1 }), "a\xffb", { ["\xc0\xaf"] = 1 } }) do
             fails("JSON cannot hold", json.encode, value)
             fails("JSON cannot hold", json.encode, value, { sort_keys = true })
         end

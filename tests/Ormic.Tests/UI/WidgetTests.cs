@@ -183,6 +183,92 @@ public class WidgetTests
     }
 
     [Theory]
+    [InlineData("again", 3, 0)]
+    [InlineData("remove", 1, 0)]
+    [InlineData("clear", 1, 0)]
+    [InlineData("fail", 1, 1)]
+    [InlineData("again and fail", 3, 3)]
+    public void A_timer_ends_or_goes_on_as_its_callback_asks(string asks, int fired, int failures)
+    {
+        using var ui = new UiFixture();
+        var heard = 0;
+        Action? callback = null;
+        callback = () =>
+        {
+            heard++;
+            if (asks.StartsWith("again", StringComparison.Ordinal) && heard < 3)
+                UiTimers.Add(0.1f, 1, callback!);
+            if (asks == "remove")
+                UiTimers.Remove(callback!);
+            if (asks == "clear")
+                UiTimers.Clear();
+            if (asks.EndsWith("fail", StringComparison.Ordinal))
+                throw new InvalidOperationException("a failing timer");
+        };
+        UiTimers.Add(0.1f, asks.StartsWith("again", StringComparison.Ordinal) ? 1 : 0, callback);
+
+        ui.Engine.Step(60);
+        Assert.Equal((fired, failures, false), (heard, ui.Engine.TakeExceptions().Length, UiTimers.Has(callback)));
+    }
+
+    [Fact]
+    public void A_timer_that_is_done_or_removed_holds_its_callback_no_longer()
+    {
+        using var ui = new UiFixture();
+        // Checked on the frame that it fires, before the list of tasks next comes to it.
+        var done = Started(ui, times: 1, frames: 5);
+        GC.Collect();
+        Assert.False(done.IsAlive);
+
+        var (removed, cleared) = (Started(ui, times: 0, frames: 10), Started(ui, times: 0, frames: 10));
+        Remove(removed);
+        UiTimers.Clear();
+        GC.Collect();
+        Assert.False(removed.IsAlive || cleared.IsAlive);
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        static WeakReference Started(UiFixture ui, int times, int frames)
+        {
+            var fired = 0;
+            Action callback = () => fired++;
+            UiTimers.Add(0.1f, times, callback);
+            ui.Engine.Step(frames);
+            Assert.Equal(frames / 5, fired);
+            return new WeakReference(callback);
+        }
+
+        // Apart, since a debug build keeps the callback that it took from the reference until its method returns.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        static void Remove(WeakReference timer) => UiTimers.Remove((Action)timer.Target!);
+    }
+
+    [Fact]
+    public void A_timer_that_is_cleared_or_done_lets_go_of_its_function_at_once()
+    {
+        // The first life clears a repeating timer in onLuaDestroy; the second restarts from a timer that fires once.
+        using var game = new TestGame("""
+            local storage, timers, launcher = Framework.LocalSaveUtil, Engine.UI.UiTimers, Framework.Launcher.S
+            local life = storage.GetData("life") .. "x"
+            storage.SaveData("life", life)
+            function onLuaDestroy() timers.Clear() end
+            if life == "x" then
+                timers.Add(0.02, 0, function() end)
+                launcher:ReStartLuaEnv()
+            elseif life == "xx" then
+                timers.Add(0.1, 1, function() launcher:ReStartLuaEnv() end)
+            else
+                scenario(function()
+                    equal(Framework.LuaVMManager.Instance.Lua_Env:GetType():GetProperty("OpenStates"):GetValue(nil), 1)
+                end)
+            end
+            """);
+
+        var log = game.Pass();
+        Assert.Equal(3, log.Count(line => line == "~Lua VM was destroyed!"));
+        Assert.DoesNotContain(log, line => line.Contains("cannot be disposed"));
+    }
+
+    [Theory]
     [InlineData("""{ "A": { "children": [{ "$type": "Label", "colour": "#FFFFFF" }] } }""", "A.children[0].colour: a Label has no property")]
     [InlineData("""{ "A": { "size": "big" } }""", "A.size: this is no Vector2")]
     [InlineData("""{ "A": { "$type": "B" } }""", "there is no component 'B'")]

@@ -59,6 +59,17 @@ public sealed class AssetRecipe
         }
     }
 
+    /// <summary>Makes the asset of a kind that <see cref="AssetKind.CanBeTried"/>, and lets it go.</summary>
+    /// <exception cref="InvalidDataException">The asset refuses what it was made of; the message says where and how.</exception>
+    public void Try()
+    {
+        if (!_kind.CanBeTried)
+            throw new InvalidOperationException($"A {_kind.Name} cannot be made apart from the engine.");
+
+        if (_make(new AssetWorkshop(_ => null, _ => { })) is Asset asset)
+            asset.OnLoaded();
+    }
+
     internal static JsonDocument ParseJson(byte[] data) =>
         JsonDocument.Parse(data.AsMemory(data.StartsWith("\uFEFF"u8) ? 3 : 0), Lenient);
 

@@ -6,4 +6,6 @@ public abstract class Composite : TreeTask
     public TreeTask[] Children = [];
 
     internal override ReadOnlySpan<TreeTask> Below => Children;
+
+    internal override string PlaceBelow(int index) => $"{nameof(Children)}[{index}]";
 }

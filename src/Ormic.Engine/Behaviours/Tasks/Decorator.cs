@@ -7,6 +7,8 @@ public abstract class Decorator : TreeTask
 
     internal override ReadOnlySpan<TreeTask> Below => new(ref Child);
 
+    internal override string PlaceBelow(int index) => nameof(Child);
+
     public override TreeStatus OnUpdate() =>
         Child.Tick() is var status and not TreeStatus.Running
             ? Decorate(status == TreeStatus.Success)

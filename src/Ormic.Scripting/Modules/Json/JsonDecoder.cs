@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Ormic.Scripting;
 
@@ -70,8 +71,11 @@ internal static class JsonDecoder
         stack.SetMetatable(mark);
     }
 
+    /// <exception cref="JsonException">The string is not UTF-8, which the reader leaves to us.</exception>
     private static void PushString(LuaStack stack, ref Utf8JsonReader reader)
     {
+        if (!Utf8.IsValid(reader.ValueSpan))
+            throw new JsonException($"The text at byte {reader.TokenStartIndex} is not UTF-8.");
         if (!reader.ValueIsEscaped)
         {
             stack.PushBytes(reader.ValueSpan);

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text;
+using System.Text.Unicode;
 
 namespace Ormic.Scripting;
 
@@ -74,8 +75,12 @@ internal sealed unsafe class JsonEncoder(LuaStack stack, JsonModule module, bool
             _text.Write(".0"u8);
     }
 
+    /// <summary>JSON is UTF-8, and what is written here must read back as it was.</summary>
     private void WriteString(ReadOnlySpan<byte> rest)
     {
+        if (!Utf8.IsValid(rest))
+            throw Cannot("a string that is not UTF-8");
+
         _text.Write("\""u8);
         for (int next; (next = rest.IndexOfAny(Escaped)) >= 0; rest = rest[(next + 1)..])
         {

@@ -3,8 +3,8 @@ using Ormic.Scripting;
 namespace OrmicFramework;
 
 /// <summary>
-/// Numbers and texts in the stored settings. An absent number reads as 1, an absent text as empty. A key that is not
-/// UTF-8 is refused.
+/// Numbers and texts in the stored settings. An absent number reads as 1, an absent text as empty. A key or a text that
+/// is not UTF-8 is refused.
 /// </summary>
 [LuaExport]
 public sealed class LocalDataStorage : Singleton<LocalDataStorage>
@@ -13,7 +13,8 @@ public sealed class LocalDataStorage : Singleton<LocalDataStorage>
 
     public void SaveFloat(string key, float value) => StoredSettings.SetFloat(Key(key), value);
 
-    public void SaveString(string key, string value) => StoredSettings.SetString(Key(key), value);
+    /// <exception cref="ArgumentException">The key or the value is not UTF-8.</exception>
+    public void SaveString(string key, string value) => StoredSettings.SetString(Key(key), ScriptNames.CheckedValue(value));
 
     /// <summary>Scripts get a float, wide enough for every digit.</summary>
     public double GetInt(string key) => StoredSettings.GetInt(Key(key), 1);

@@ -2,11 +2,13 @@ using Ormic.Scripting;
 
 namespace OrmicFramework;
 
-/// <summary>Texts in the stored settings. A key that is not UTF-8 is refused.</summary>
+/// <summary>Texts in the stored settings. A key or a text that is not UTF-8 is refused.</summary>
 [LuaExport]
 public static class LocalSaveUtil
 {
-    public static void SaveData(string key, string value) => StoredSettings.SetString(ScriptNames.Checked(key, "key"), value);
+    /// <exception cref="ArgumentException">The key or the value is not UTF-8.</exception>
+    public static void SaveData(string key, string value) =>
+        StoredSettings.SetString(ScriptNames.Checked(key, "key"), ScriptNames.CheckedValue(value));
 
     /// <summary>Empty when the key is absent.</summary>
     public static string GetData(string key) => StoredSettings.GetString(ScriptNames.Checked(key, "key"));

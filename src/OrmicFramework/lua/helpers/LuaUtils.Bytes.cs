@@ -35,10 +35,20 @@ public static partial class LuaUtils
 
     public static string MD5Bytes(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
 
+    /// <summary>
+    /// The gzip member of no bytes: a header as the base library writes it, an empty final block, a sum and a length of
+    /// 0. For no input the base library writes nothing, which no reader of gzip takes for a stream.
+    /// </summary>
+    private static ReadOnlySpan<byte> EmptyGzip => [0x1F, 0x8B, 8, 0, 0, 0, 0, 0, 0, 3, 3, 0, 0, 0, 0, 0, 0, 0, 0, 0];
+
     public static byte[] Compress(string text) => Compress(Encoding.UTF8.GetBytes(text));
 
     public static byte[] Compress(byte[] bytes)
     {
+        ArgumentNullException.ThrowIfNull(bytes);
+        if (bytes.Length == 0)
+            return EmptyGzip.ToArray();
+
         using var packed = new MemoryStream();
         using (var gzip = new GZipStream(packed, CompressionMode.Compress))
             gzip.Write(bytes);

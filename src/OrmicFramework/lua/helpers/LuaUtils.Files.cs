@@ -57,5 +57,5 @@ public static partial class LuaUtils
         : $"{Path.GetDirectoryName(path)}/{EncodeStringWithOffset(Path.GetFileName(path), EncodeOffset)}";
 
     private static string LocalFile(string root, string fileName) =>
-        SafePath.Join(Path.Join(root, LocalFolder), ScriptNames.Checked(fileName, "file name"));
+        SafePath.Join(Path.Join(root, LocalFolder), ScriptNames.CheckedFileName(fileName));
 }

@@ -64,13 +64,17 @@ public sealed partial class ActorMono
     /// Switches to a state at once. A looping one ignores <paramref name="normalize"/>, and goes on if it plays.
     /// </summary>
     /// <param name="normalize">Where the state starts, as a share of its clip.</param>
+    /// <exception cref="KeyNotFoundException"><see cref="ActorAnimHash.Init"/> named no state of that id.</exception>
     public void PlayAnim(int triggerId, float normalize)
     {
         if (!Animator.Owner.ActiveInHierarchy)
             return;
 
+        if (!ActorAnimHash.State2HashMap.TryGetValue(triggerId, out var state))
+            throw new KeyNotFoundException($"No animation state has the id {triggerId}: ActorAnimHash.Init named none.");
+
         var start = ActorAnimHash.State2LoopMap.ContainsKey(triggerId) ? float.NegativeInfinity : normalize;
-        Animator.ForceCrossFade(ActorAnimHash.State2HashMap[triggerId], duration: 0, layer: 0, start);
+        Animator.ForceCrossFade(state, duration: 0, layer: 0, start);
     }
 
     /// <summary>The id of the current state; 0 for one that has none.</summary>
