@@ -19,8 +19,8 @@ internal sealed class ProductRecord
     /// <summary>Store product -> game product, for each purchase put off until somebody approves it.</summary>
     public Dictionary<string, string> Deferred { get; private init; } = [];
 
-    /// <summary>The stored value was dropped, and is still on disk.</summary>
-    public bool Damaged { get; private init; }
+    /// <summary>The stored value was dropped, and is still on disk until the next save.</summary>
+    public bool Damaged { get; private set; }
 
     public static ProductRecord Load()
     {
@@ -51,6 +51,7 @@ internal sealed class ProductRecord
         }
 
         StoredSettings.Save();
+        Damaged = false;
     }
 
     // What an older build stored is whatever the script gave as the game's product; a record or a control character
