@@ -38,12 +38,12 @@ internal sealed class ProductsInProgress
 
         if (InFlight is null && _record.Buying is { } buying)
         {
-            // A product that this session does not sell keeps its label for one that can say.
-            if (buying.StoreProductId is { } id && (held.Contains(id) || !sold.Contains(id)))
-                _record.Unconfirmed[id] = buying.GameProductId;
-            else if (buying.StoreProductId is null && catalogue.FirstOrDefault(product => held.Contains(product.Id) && !IsOutstanding(product.Id)) is { } first)
-                // An older build's value names no store product. It went to whichever purchase came first.
-                _record.Unconfirmed[first.Id] = buying.GameProductId;
+            // A product that this session does not sell keeps its label for one that can say. An older build's value
+            // names no store product: it went to whichever purchase came first.
+            var owner = buying.StoreProductId
+                ?? catalogue.FirstOrDefault(product => held.Contains(product.Id) && !IsOutstanding(product.Id))?.Id;
+            if (owner is not null && (held.Contains(owner) || !sold.Contains(owner)))
+                _record.Unconfirmed[owner] = buying.GameProductId;
             _record.Buying = null;
             changed = true;
         }
