@@ -5,12 +5,17 @@ namespace Ormic.Tests.Platform;
 public sealed class StoreTests
 {
     private const string Open = """
+        -- `atInit`, when set, runs in initSuccessed after the answer is noted.
+        local atInit
         local function open()
             local bought, ready = on "bought", on "ready"
             store:InitializePurchasing({ "gems", "coins" }, false,
                 function(id, shop, payload, extra) bought(id, shop, payload, (extra:gsub("^%x+=", "T="))) end,
                 on "error",
-                function(ids, prices, texts, currency) ready(ids[1], prices[0], texts[1], currency) end,
+                function(ids, prices, texts, currency)
+                    ready(ids[1], prices[0], texts[1], currency)
+                    if atInit then atInit() end
+                end,
                 on "failed", on "deferred")
         end
         local READY = "ready coins 0.5 0.99 USD USD"
@@ -142,49 +147,141 @@ public sealed class StoreTests
         Assert.Equal(["failed coins ExistingPurchasePending", "bought gems", "bought coins"], customer.Heard);
     }
 
+    /// <summary>
+    /// Runs one data folder through the named runs. Each run but the last hangs inside one frame, so that nothing is
+    /// saved that was not saved at once, and is killed; the last expects these purchases to be offered again.
+    /// </summary>
     [Theory]
-    [InlineData("buy", "cancel")]
-    [InlineData("killed")]
-    [InlineData("older")]
-    public void AnOfferedPurchaseKeepsItsGameProductAcrossKills(params string[] runs)
+    [InlineData("coins:COINS-100", "buy", "cancel")]
+    [InlineData("coins:COINS-100", "killed")]
+    [InlineData("coins:COINS-100", "older")]
+    [InlineData("gems:GEMS-50 coins:COINS-100", "killed", "gemsAtInit")]
+    [InlineData("coins:COINS-100", "killed", "coinsAtInit")]
+    [InlineData("gems:G-2", "deferThenBuy")]
+    [InlineData("gems:G-2", "confirmCutOff", "buyAgain")]
+    public void AnOfferedPurchaseKeepsItsGameProductAcrossKills(string offered, params string[] runs)
     {
-        // Each run hangs inside one frame, so that nothing is saved that was not saved at once.
         using var game = PlatformGame.Scenario(Open + """
-            local run, file = Engine.App.Setting("run"), Engine.App.DataPath .. "/sandbox/store.json"
-            local coins = "bought coins Sandbox receipt-X:coins:COINS-100 T="
-            open()
-            if run == "buy" then
-                hear(READY)
-                store:InitiatePurchase("COINS-100", "coins")
-                hear(coins .. "COINS-100")
-            elseif run == "cancel" then
-                hear(READY .. "; " .. coins .. "COINS-100")
-                store:InitiatePurchase("GEMS-50", "gems")
-                hear "error gems UserCancelled"
-            elseif run == "killed" or run == "older" then
+            local file = Engine.App.DataPath .. "/sandbox/store.json"
+            local function bought(product, label)
+                return ("bought %s Sandbox receipt-X:%s:%s T=%s"):format(product, product, label, label)
+            end
+            -- Holds the main thread until the store has written down what it charged for the product.
+            local function charged(product)
+                repeat
+                    local stored = io.open(file)
+                    local text = stored and stored:read("a") or ""
+                    if stored then stored:close() end
+                until text:find('"' .. product .. '"', 1, true)
+            end
+            local function killedAfterTheCharge(label, product)
                 await(function(done) store.initSuccessed = done end)
-                store:InitiatePurchase("COINS-100", "coins")
-                if run == "older" then
+                store:InitiatePurchase(label, product)
+                charged(product)
+            end
+            local runs = {
+                buy = function()
+                    hear(READY)
+                    store:InitiatePurchase("COINS-100", "coins")
+                    hear(bought("coins", "COINS-100"))
+                end,
+                cancel = function()
+                    hear(READY .. "; " .. bought("coins", "COINS-100"))
+                    store:InitiatePurchase("GEMS-50", "gems")
+                    hear "error gems UserCancelled"
+                end,
+                killed = function() killedAfterTheCharge("COINS-100", "coins") end,
+                older = function()
+                    killedAfterTheCharge("COINS-100", "coins")
                     -- An older build kept the game's product of the one purchase in progress as it stands.
                     Engine.StoredSettings.SetString("C_product", "COINS-100")
                     Engine.StoredSettings.Save()
-                end
-                repeat until io.open(file)
-            else
-                return hear(READY .. "; " .. coins .. "COINS-100")
+                end,
+                gemsAtInit = function()
+                    atInit = function() store:InitiatePurchase("GEMS-50", "gems") end
+                    hear(READY .. "; " .. bought("coins", "COINS-100") .. "; " .. bought("gems", "GEMS-50"))
+                end,
+                coinsAtInit = function()
+                    atInit = function() store:InitiatePurchase("COINS-200", "coins") end
+                    hear(READY .. "; " .. bought("coins", "COINS-100") .. "; error coins ExistingPurchasePending")
+                end,
+                deferThenBuy = function()
+                    hear(READY)
+                    store:InitiatePurchase("G-1", "gems")
+                    hear "deferred gems"
+                    store:InitiatePurchase("G-2", "gems")
+                    charged("gems")
+                end,
+                confirmCutOff = function()
+                    hear(READY)
+                    store:InitiatePurchase("G-1", "gems")
+                    hear(bought("gems", "G-1"))
+                    -- As if killed after the store wrote down the confirmation and before the settings were saved.
+                    local before = Engine.StoredSettings.GetString("C_product")
+                    store:PurchaseSuccess("gems")
+                    Engine.StoredSettings.SetString("C_product", before)
+                    Engine.StoredSettings.Save()
+                end,
+                buyAgain = function()
+                    hear(READY)
+                    store:InitiatePurchase("G-2", "gems")
+                    charged("gems")
+                end,
+                offered = function()
+                    local expected = { READY }
+                    for product, label in Engine.App.Setting("offered"):gmatch("(%w+):(%S+)") do
+                        expected[#expected + 1] = bought(product, label)
+                    end
+                    hear(table.concat(expected, "; "))
+                end,
+            }
+            open()
+            runs[Engine.App.Setting("run")]()
+            if Engine.App.Setting("run") ~= "offered" then
+                print("kill me")
+                while true do end
             end
-            print("kill me")
-            while true do end
             """);
 
         foreach (var run in runs)
         {
-            var process = game.Start(PlatformGame.Set([.. Price, $"run={run}", $"store.buy={(run == "cancel" ? "cancel" : "success")}"]));
+            var outcomes = run switch { "cancel" => "cancel", "deferThenBuy" => "defer,success", _ => "success" };
+            var process = game.Start(PlatformGame.Set([.. Price, $"run={run}", $"store.buy={outcomes}"]));
             process.WaitForLine("kill me");
             process.Kill();
         }
 
-        game.Pass(PlatformGame.Set([.. Price, "run=after"]));
+        game.Pass(PlatformGame.Set([.. Price, "run=offered", $"offered={offered}"]));
+    }
+
+    [Theory]
+    [InlineData("COINS-100", "COINS-100")]
+    [InlineData("""{"buying":null,"unconfirmed":{"coins":"COINS-7"}}""", "COINS-7")]
+    [InlineData("""{"buying":{"store":"coins","game":"COINS-1""", "")]
+    [InlineData("""["p1","x"]""", "")]
+    [InlineData("""{"unconfirmed":null}""", "")]
+    [InlineData("""{"unconfirmed":{"coins":5}}""", "")]
+    [InlineData("""{"buying":{"store":"coins"},"unconfirmed":{}}""", "")]
+    [InlineData("COINS\u0001-100", "")]
+    public void TheStoredProductIsAnOlderPlainLabelOrAWholeRecord(string stored, string label)
+    {
+        using var game = PlatformGame.Scenario(Open + """
+            local file = io.open(Engine.App.DataPath .. "/C_product.txt")
+            Engine.StoredSettings.SetString("C_product", file:read("a"))
+            file:close()
+            open()
+            local label = Engine.App.Setting("label")
+            hear(READY .. "; bought coins Sandbox paid T=" .. label)
+            -- What was not a product is not written down again.
+            equal(Engine.StoredSettings.HasKey("C_product"), label ~= "")
+            """);
+        game.Folder.Write("data/C_product.txt", stored);
+        game.Folder.Write("data/sandbox/store.json", """{"coins": "{\"Store\":\"Sandbox\",\"Payload\":\"paid\",\"TransactionID\":\"ab12\"}"}""");
+
+        var log = game.Pass(PlatformGame.Set([.. Price, $"label={label}"]));
+
+        var damaged = log.Where(line => line.StartsWith("[error]") && line.Contains("C_product"));
+        Assert.Equal(label == "" ? 1 : 0, damaged.Count());
     }
 
     [Theory]

@@ -58,6 +58,8 @@ internal sealed class StoreSession(
         answer();
     });
 
+    public bool IsPending(StoreProduct product) => pending.ReceiptOf(product.Id) is not null;
+
     public void Confirm(StoreProduct product)
     {
         MainThread.Assert();

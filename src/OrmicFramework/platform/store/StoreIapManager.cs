@@ -69,6 +69,12 @@ public sealed partial class StoreIapManager : IStoreCustomer
             EngineLog.Error($"The purchase of {appleProductId} waits: the purchase of {buying} is in progress.");
             Refuse(appleProductId, nameof(PurchaseFailure.ExistingPurchasePending));
         }
+        else if (Products.IsOutstanding(product.Id))
+        {
+            // Its delivery, and this one's, would carry no sign of which start each answers.
+            EngineLog.Error($"The purchase of {appleProductId} waits: the store holds one of it that is not confirmed.");
+            Refuse(appleProductId, nameof(PurchaseFailure.ExistingPurchasePending));
+        }
         else
         {
             // The app may be killed while the store's own screen is up.
@@ -104,7 +110,9 @@ public sealed partial class StoreIapManager : IStoreCustomer
         m_GooglePlayStoreExtensions = this.extensions.GooglePlay;
         m_AppleExtensions.Deferred += OnDeferred;
 
+        // Before the script can start a purchase, and before the store offers again what it holds.
         var products = controller.Catalogue ?? [];
+        Products.Settle(products, controller.IsPending);
         initSuccessed?.Invoke(
             [.. products.Select(product => product.Id)],
             [.. products.Select(product => (float)product.Price)],
