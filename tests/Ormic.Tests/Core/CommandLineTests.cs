@@ -76,6 +76,20 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_bench_says_what_its_words_pick()
+    {
+        var folder = Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
+        var bench = Path.Join(folder, "..", "..", "Ormic.Benchmarks", Path.GetFileName(folder), "Ormic.Benchmarks.dll");
+        using var miss = new ChildProcess("dotnet", [bench, "Ray"]);
+        using var help = new ChildProcess("dotnet", [bench, "--help"]);
+
+        var line = Assert.Single(miss.Expect(2));
+        Assert.Contains("no benchmark is named after Ray", line);
+        Assert.Contains("not rows: Actor, Effect", line);
+        Assert.Contains(help.Expect(), text => text.Contains("not rows: Actor, Effect"));
+    }
+
+    [Fact]
     public void A_signal_ends_the_game_in_good_order()
     {
         using var game = new TestGame("function initialize() print '开始' end function onLuaDestroy() print 'farewell' end");
