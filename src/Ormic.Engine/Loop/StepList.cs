@@ -10,8 +10,9 @@ namespace Ormic.Engine;
 internal sealed class StepList(StepKind kind)
 {
     private Component?[] _items = [];
-    // How many components ahead the memory is asked for: enough to cover a miss, few enough to stay in cache.
-    private const int Ahead = 8;
+    // How many components ahead the memory is asked for: a component's step takes about a nanosecond and a miss in
+    // the shared cache tens of them, so the hint must go out well before; a few kilobytes ahead still stay in cache.
+    private const int Ahead = 64;
 
     private int _count;
     private bool _hasHoles;
