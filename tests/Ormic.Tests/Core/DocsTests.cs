@@ -31,6 +31,23 @@ public class DocsTests
         Assert.Contains("clicked", game.Start("--strict").Expect());
     }
 
+    [Fact]
+    public void The_controller_of_the_actors_page_packs_beside_its_model_under_the_name_given()
+    {
+        var page = File.ReadAllText(Repository.PathOf("docs/actors.md"));
+        var name = System.Text.RegularExpressions.Regex.Match(page, @"`(\w+\.controller\.json)`").Groups[1].Value;
+        Assert.NotEqual("", name);
+        using var game = new TestGame("");
+        game.Write("Content/Anim/Hero.glb", File.ReadAllBytes(Repository.PathOf("sample/Resources/Actors/Models/Fox.glb")));
+        game.Write($"Content/Anim/{name}", Example("docs/actors.md", "json", "\"Layers\""));
+
+        Assert.True(Directory.Exists(game.Package));
+
+        // The rule that the page gives: a file's name without its ending is its asset's.
+        game.Write("Content/Anim/Hero.controller.json", Example("docs/actors.md", "json", "\"Layers\""));
+        Assert.Contains("is the asset Anim/Hero already", Assert.Throws<InvalidDataException>(() => game.Package).Message);
+    }
+
     /// <summary>The first block of that language on the page that holds the text.</summary>
     private static string Example(string page, string language, string holding) =>
         File.ReadAllText(Repository.PathOf(page)).Split($"```{language}\n").Skip(1)

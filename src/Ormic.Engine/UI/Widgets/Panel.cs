@@ -104,7 +104,7 @@ public partial class Panel : Widget
     private (Widget? Found, Widget Last, int Missed) Walk(string path)
     {
         Widget reached = this;
-        for (var start = 0; ; )
+        for (var start = 0; ;)
         {
             var dot = path.IndexOf('.', start);
             var name = dot < 0 ? path.AsSpan(start) : path.AsSpan(start, dot - start);
