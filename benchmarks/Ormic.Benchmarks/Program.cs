@@ -23,10 +23,20 @@ if (args is ["--only", var name])
     return failed || report.Misses > 0 ? 1 : 0;
 }
 
+var names = benchmarks.Select(type => type.Name.Replace("Benchmark", "")).ToList();
+var picking = $"A word picks the benchmarks whose names hold it, in any case, not rows: {string.Join(", ", names)}.";
+if (args is ["--help" or "-h" or "-?"])
+{
+    Console.WriteLine("Usage: ./ormic bench [WORD...]");
+    Console.WriteLine("Runs each benchmark in a process of its own and prints its figures beside their targets, under its name.");
+    Console.WriteLine(picking);
+    return 0;
+}
+
 var chosen = benchmarks.FindAll(type => args.Length == 0 || args.Any(filter => type.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)));
 if (chosen.Count == 0)
 {
-    Console.Error.WriteLine($"ormic: no such benchmark; there are {string.Join(", ", benchmarks.Select(type => type.Name))}");
+    Console.Error.WriteLine($"ormic: no benchmark is named after {string.Join(" or ", args)}. {picking}");
     return 2;
 }
 

@@ -34,6 +34,11 @@ internal static class CommandLineMistake
 
     private static (int, string)? Describe(ParseError error, ParseResult call) => error.SymbolResult switch
     {
+        // The parser takes the values of both for one list of two, and then blames the first value.
+        OptionResult { IdentifierTokenCount: > 1 } option when option.Option.Arity.MaximumNumberOfValues == 1 =>
+            Repeated(call.Tokens, option),
+        ArgumentResult { Parent: OptionResult { IdentifierTokenCount: > 1 } option }
+            when option.Option.Arity.MaximumNumberOfValues == 1 => Repeated(call.Tokens, option),
         OptionResult { Tokens: [var value, ..] } option => (PlaceOf(call.Tokens, value), Refused(option.Option, value)),
         ArgumentResult { Parent: OptionResult option, Tokens: [var value, ..] } =>
             (PlaceOf(call.Tokens, value), Refused(option.Option, value)),
@@ -49,6 +54,24 @@ internal static class CommandLineMistake
         _ => (call.Tokens.Count, error.Message.TrimEnd('.')),
     };
 
+    /// <summary>The verbs of the program, as a sentence names them.</summary>
+    public static string VerbsOf(Command program) => program.Subcommands.Select(verb => verb.Name).ToList() switch
+    {
+        [.. var most, var last] when most.Count > 0 => $"{string.Join(", ", most)} and {last}",
+        var one => string.Join("", one),
+    };
+
+    private static (int, string) Repeated(IReadOnlyList<Token> tokens, OptionResult option)
+    {
+        var second = tokens.Select((token, place) => (token, place))
+            .Where(pair => pair.token.Type == TokenType.Option
+                && (pair.token.Value == option.Option.Name || option.Option.Aliases.Contains(pair.token.Value)))
+            .Select(pair => pair.place)
+            .ElementAtOrDefault(1);
+        var times = option.IdentifierTokenCount == 2 ? "twice" : $"{option.IdentifierTokenCount} times";
+        return (second, $"{option.Option.Name} was given {times}; it takes one value");
+    }
+
     private static string Refused(Option option, Token value) =>
         $"{option.Name} takes {Kind(option.ValueType)}, not '{value.Value}'";
 
@@ -62,7 +85,7 @@ internal static class CommandLineMistake
     private static string Stray(Command verb, string token) => (verb.Parents.Any(), token) switch
     {
         (false, ['-', ..]) => $"./ormic has no option {token}; options follow a verb, which ./ormic --help lists",
-        (false, _) => $"there is no verb {token}; the verbs are play, pack, publish, serve, docs, test and bench",
+        (false, _) => $"there is no verb {token}; the verbs are {VerbsOf(verb)}",
         (true, ['-', ..]) => $"{verb.Name} has no option {token}; ./ormic {verb.Name} --help lists them",
         _ => $"{verb.Name} takes no more than {string.Join(" and ", verb.Arguments.Select(argument => argument.Name))}" +
             $", not also '{token}'",

@@ -11,13 +11,16 @@ var verbs = new Command("./ormic", "Ormic: plays, packs, publishes and serves Lu
     new PublishVerb(),
     new ServeVerb(),
     new DocsVerb(),
+    new ScriptVerb("test", "Checks the format and runs the tests: all of them, or those whose names hold a word."),
+    new ScriptVerb("bench", "Prints each figure beside its target: of all benchmarks, or of those whose names hold a word."),
+    new ScriptVerb("format", "Formats the sources as the tests expect them.", takesWords: false),
 };
 
 var call = verbs.Parse(args);
 try
 {
     if (args.Length == 0)
-        throw new UsageException("name a verb: play, pack, publish, serve, docs, test or bench; --help says more");
+        throw new UsageException($"name a verb: {CommandLineMistake.VerbsOf(verbs)}; --help says more");
 
     return CommandLineMistake.Find(call) is { } mistake
         ? throw new UsageException(mistake)

@@ -28,6 +28,12 @@ internal static class Measure
         return seconds[0] / seconds[1];
     }
 
+    public static double Median(IEnumerable<double> figures)
+    {
+        var sorted = figures.Order().ToList();
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
+    }
+
     /// <summary>The managed bytes that a warm call allocates on this thread.</summary>
     public static double AllocatedBytes(Action work, int calls = 100)
     {

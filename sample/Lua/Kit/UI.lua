@@ -13,7 +13,7 @@ local function open(name)
     local screen = resources:CreateUIObject("Screens", name)
     screen:FillScreen()
 
-    local backdrop = screen:GetChild("Backdrop")
+    local backdrop = screen:FindChild("Backdrop")
     if backdrop then
         backdrop.Size = backdrop.Size * math.max(screen.Width / backdrop.Width, screen.Height / backdrop.Height)
         backdrop:Center()

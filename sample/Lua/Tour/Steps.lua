@@ -121,7 +121,7 @@ end
 
 local function console()
     press("Hud", "Console")
-    local view = expect("the console", function() return Engine.UI.UiStage.Root:GetChild("ScreenLog") end)
+    local view = expect("the console", function() return Engine.UI.UiStage.Root:FindChild("ScreenLog") end)
     look()
     assert(view:GetChild("List").ItemCount > 0, "the console is empty")
     Hand.tap(view:GetChild("CloseBtn"))

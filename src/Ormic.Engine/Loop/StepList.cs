@@ -10,8 +10,11 @@ namespace Ormic.Engine;
 internal sealed class StepList(StepKind kind)
 {
     private Component?[] _items = [];
-    // How many components ahead the memory is asked for: enough to cover a miss, few enough to stay in cache.
-    private const int Ahead = 8;
+    // How many components ahead the memory is asked for: a component's step takes about a nanosecond and a miss in
+    // the shared cache tens of them, so the hint must go out well before; a few kilobytes ahead still stay in cache.
+    private const int Ahead = 64;
+
+    private static readonly nint s_ownFields = OwnFieldsOffset();
 
     private int _count;
     private bool _hasHoles;
@@ -117,14 +120,31 @@ internal sealed class StepList(StepKind kind)
     }
 
     /// <summary>
-    /// Asks for a component's first bytes before its turn. Components lie far apart among their objects' other
-    /// parts, so each call would otherwise begin with a wait for memory; a hint is never a fault, whatever it names.
+    /// Asks for a component's memory before its turn: the line where it starts, which the call reads for its type,
+    /// and the one where the fields of its own kind start, after the engine's, which its callback reads. Components
+    /// lie far apart among their objects' other parts, so each call would otherwise begin with a wait for memory; a
+    /// hint is never a fault, whatever it names.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static unsafe void Prefetch(Span<Component?> components, int index)
     {
         if (Sse.IsSupported && index < components.Length)
-            Sse.Prefetch0((void*)Unsafe.As<Component?, nint>(ref components[index]));
+        {
+            var start = (byte*)Unsafe.As<Component?, nint>(ref components[index]);
+            Sse.Prefetch0(start);
+            Sse.Prefetch0(start + s_ownFields);
+        }
+    }
+
+    /// <summary>
+    /// How far a kind's own fields lie from where a component starts. An object's fields begin one pointer past its
+    /// start, where its type is named; the only field of a box is read there.
+    /// </summary>
+    private static nint OwnFieldsOffset()
+    {
+        var probe = (FieldProbe)RuntimeHelpers.GetUninitializedObject(typeof(FieldProbe));
+        ref var first = ref Unsafe.As<StrongBox<byte>>(probe).Value;
+        return IntPtr.Size + Unsafe.ByteOffset(ref first, ref probe.Own);
     }
 
     private void CloseHoles()
@@ -142,5 +162,10 @@ internal sealed class StepList(StepKind kind)
         Array.Clear(_items, kept, _count - kept);
         _count = kept;
         _hasHoles = false;
+    }
+
+    private sealed class FieldProbe : Component
+    {
+        public byte Own = 1;
     }
 }

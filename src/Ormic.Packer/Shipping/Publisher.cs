@@ -19,7 +19,12 @@ public static class Publisher
 
         // Clients take it that what they have of a version stays true, and that a later version builds on it.
         if (newest >= version)
-            throw new IOException($"{shelf.FolderOf(newest.Value)}: version {newest} is published already; choose a higher one.");
+        {
+            var place = shelf.FolderOf(newest.Value);
+            throw new IOException(newest == version
+                ? $"{place}: version {version} is published already; choose a higher one."
+                : $"{place}: version {version} is older than version {newest}, the newest published; choose a higher one.");
+        }
 
         var listing = new ContentListing(game, version, newest is null ? null : ReadList(shelf.FolderOf(newest.Value)));
         using var folder = new DraftFolder(shelf.FolderOf(version));

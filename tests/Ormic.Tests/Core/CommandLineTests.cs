@@ -11,6 +11,9 @@ public class CommandLineTests
     [InlineData("play --fram 3", "play has no option --fram;")]
     [InlineData("play PACKAGE --step soon --fram 3", "--step takes a number, not 'soon'")]
     [InlineData("play PACKAGE --frames", "--frames takes a whole number")]
+    [InlineData("play PACKAGE --frames 3 --frames 4", "--frames was given twice")]
+    [InlineData("play PACKAGE --frames 3 --headless --frames 3", "--frames was given twice")]
+    [InlineData("pack PACKAGE --version 1 --version 2 --out DATA", "--version was given twice")]
     [InlineData("play PACKAGE --headless --screenshot DATA/last.png", "--screenshot needs a window")]
     [InlineData("play PACKAGE PACKAGE", "play takes no more than PACKAGE")]
     [InlineData("serve", "serve needs ROOT")]
@@ -26,7 +29,7 @@ public class CommandLineTests
     [InlineData("play PACKAGE --data DATA --headless --set http.maxReplyBytes=18446744073709551616", "http.maxReplyBytes")]
     [InlineData("play PACKAGE --data DATA --headless --set http.maxReplyBytes=0", "http.maxReplyBytes is '0'")]
     [InlineData("play PACKAGE --data DATA --headless --set http.maxReplyBytes=-1", "http.maxReplyBytes is '-1'")]
-    [InlineData("dance", "dance")]
+    [InlineData("dance", "there is no verb dance; the verbs are play, pack, publish, serve, docs, test, bench and format")]
     public void A_mistake_gives_one_line_and_status_2(string command, string named)
     {
         using var game = new TestGame("");
@@ -44,6 +47,51 @@ public class CommandLineTests
         using var run = ChildProcess.Ormic(["play", "--help"]);
 
         Assert.Contains(run.Expect(), line => line.Trim().StartsWith("./ormic play [<PACKAGE>]", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_help_lists_every_verb()
+    {
+        using var run = ChildProcess.Ormic(["--help"]);
+
+        var listed = run.Expect().Select(line => line.Trim().Split(' ')[0]);
+        Assert.Superset(new HashSet<string>(["play", "pack", "publish", "serve", "docs", "test", "bench", "format"]), listed.ToHashSet());
+    }
+
+    [Fact]
+    public void No_verb_names_every_verb()
+    {
+        using var run = ChildProcess.Ormic([]);
+
+        Assert.Contains("play, pack, publish, serve, docs, test, bench and format", Assert.Single(run.Expect(2)));
+    }
+
+    [Fact]
+    public void An_old_version_is_refused_with_the_one_asked_for_and_the_newest()
+    {
+        using var game = new TestGame("");
+        using var root = new TempFolder();
+        using var publish = ChildProcess.Ormic(["publish", game.Source, "--version", "2", "--to", root["server"]]);
+        publish.Expect();
+
+        using var again = ChildProcess.Ormic(["publish", game.Source, "--version", "1", "--to", root["server"]]);
+
+        var line = Assert.Single(again.Expect(2));
+        Assert.Contains("version 1 is older than version 2, the newest published", line);
+    }
+
+    [Fact]
+    public void The_bench_says_what_its_words_pick()
+    {
+        var folder = Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
+        var bench = Path.Join(folder, "..", "..", "Ormic.Benchmarks", Path.GetFileName(folder), "Ormic.Benchmarks.dll");
+        using var miss = new ChildProcess("dotnet", [bench, "Ray"]);
+        using var help = new ChildProcess("dotnet", [bench, "--help"]);
+
+        var line = Assert.Single(miss.Expect(2));
+        Assert.Contains("no benchmark is named after Ray", line);
+        Assert.Contains("not rows: Actor, Effect", line);
+        Assert.Contains(help.Expect(), text => text.Contains("not rows: Actor, Effect"));
     }
 
     [Fact]

@@ -13,7 +13,12 @@ public class ReadmeTests
         pack.Expect();
         string[] flags = ["--strict", "--step", "0.25", "--frames", "4", "--screenshot", folder["last.png"]];
         using var play = ChildProcess.Ormic(["play", folder["package"], "--data", folder["data"], .. flags], screen.Display);
-        play.Expect();
+        var log = play.Expect();
+
+        // The first run is where a newcomer meets them, so the README says which lines at the error level are harmless.
+        var readme = File.ReadAllText(Repository.PathOf("README.md"));
+        foreach (var line in log.Where(line => line.StartsWith("[error] ", StringComparison.Ordinal)))
+            Assert.Contains(line.Split([" = ", ": "], 2, StringSplitOptions.None)[0], readme);
 
         var picture = Picture.Load(folder["last.png"]);
         Assert.NotEqual(picture.At(0.2, 0.5), picture.At(0.5, 0.5));

@@ -12,7 +12,7 @@ internal readonly record struct WidgetProperty(Widget Widget, AuthoredMember Mem
     public static WidgetProperty Find(Widget origin, string path, JsonPlace blame)
     {
         var dot = path.LastIndexOf('.');
-        var widget = dot < 0 ? origin : (origin as Panel)?.GetChild(path[..dot]);
+        var widget = dot < 0 ? origin : (origin as Panel)?.FindChild(path[..dot]);
         return widget is null
             ? throw blame.Fault($"there is no child '{path[..dot]}'")
             : new WidgetProperty(widget, MemberOf(widget.GetType(), path[(dot + 1)..], blame));

@@ -15,8 +15,8 @@ public sealed class Button : Panel
     /// <summary>The text of the child "Title".</summary>
     public string Title
     {
-        get => (GetChild("Title") as Label)?.Text ?? "";
-        set => (GetChild("Title") as Label)?.Text = value;
+        get => (FindChild("Title") as Label)?.Text ?? "";
+        set => (FindChild("Title") as Label)?.Text = value;
     }
 
     /// <summary>Played at a click: "name" for a sound of the button's own package, or "Package/name".</summary>

@@ -21,19 +21,20 @@ public partial class Panel : Widget
     /// <summary>The visual that holds those of the children, in the same order.</summary>
     private protected Visual Content { get; init; }
 
-    /// <summary>The child of that name, or at the end of a path of names joined by dots; null if there is none.</summary>
+    /// <summary>
+    /// The child of that name, or at the end of a path of names joined by dots. When there is none, the name that was
+    /// missed is logged, since the caller's next line would fail without naming it, and the result is null.
+    /// </summary>
     public Widget? GetChild(string path)
     {
-        var dot = path.IndexOf('.');
-        var name = dot < 0 ? path : path.AsSpan(0, dot);
-        foreach (var child in _children)
-        {
-            if (name.SequenceEqual(child.Name))
-                return dot < 0 ? child : (child as Panel)?.GetChild(path[(dot + 1)..]);
-        }
-
-        return null;
+        var (found, last, missed) = Walk(path);
+        if (found is null)
+            EngineLog.Warning(Missed(path, last, missed));
+        return found;
     }
+
+    /// <summary>As <see cref="GetChild"/>, quietly: for a child that may well be absent.</summary>
+    public Widget? FindChild(string path) => Walk(path).Found;
 
     /// <summary>Counted from the lowest.</summary>
     public Widget GetChildAt(int index) => _children[index];
@@ -97,6 +98,51 @@ public partial class Panel : Widget
             transition.Stop();
         (_controllers, _transitions) = (null, null);
         DisposeChildren();
+    }
+
+    /// <summary>The widget at the end of the path, or the last one reached and where the name that it lacks starts.</summary>
+    private (Widget? Found, Widget Last, int Missed) Walk(string path)
+    {
+        Widget reached = this;
+        for (var start = 0; ;)
+        {
+            var dot = path.IndexOf('.', start);
+            var name = dot < 0 ? path.AsSpan(start) : path.AsSpan(start, dot - start);
+            if ((reached as Panel)?.ChildNamed(name) is not { } child)
+                return (null, reached, start);
+            if (dot < 0)
+                return (child, child, start);
+            (reached, start) = (child, dot + 1);
+        }
+    }
+
+    private Widget? ChildNamed(ReadOnlySpan<char> name)
+    {
+        foreach (var child in _children)
+        {
+            if (name.SequenceEqual(child.Name))
+                return child;
+        }
+
+        return null;
+    }
+
+    private string Missed(string path, Widget last, int missed)
+    {
+        var asked = $"GetChild(\"{path}\")";
+        var where = missed > 0 ? $"'{path[..(missed - 1)]}'" : Name.Length > 0 ? Name : $"the unnamed {GetType().Name}";
+        if (last is not Panel panel)
+            return $"{asked}: {where} is a {last.GetType().Name}, which has no children";
+
+        var name = path[missed..].Split('.')[0];
+        var names = panel._children.Select(child => child.Name).ToList();
+        var held = names switch
+        {
+            [] => "it has none",
+            [var one] => $"it has {one}",
+            [.. var most, var end] => $"it has {string.Join(", ", most)} and {end}",
+        };
+        return $"{asked}: {where} has no child '{name}'; {held}";
     }
 
     private void Insert(int index, Widget child)

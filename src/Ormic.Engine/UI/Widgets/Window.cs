@@ -63,7 +63,7 @@ public sealed class Window : Panel
         else if (kind == UiEventKind.Dragged && IsAt("TitleBar") && Parent is not null)
             Position += Parent.FromStage(uiEvent.Position) - Parent.FromStage(uiEvent.Position - uiEvent.Delta);
 
-        bool IsAt(string child) => GetChild(child) is { } part && uiEvent.Target.IsWithin(part);
+        bool IsAt(string child) => FindChild(child) is { } part && uiEvent.Target.IsWithin(part);
     }
 
     private void Leave()
