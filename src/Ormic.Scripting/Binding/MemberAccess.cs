@@ -41,6 +41,15 @@ internal abstract class MemberAccess(string name) : NativeFunction(name)
             throw stack.Env.Prelude.Raised(stack);
     }
 
+    /// <summary>Whether the key at <paramref name="key"/> is in the table at <paramref name="names"/>.</summary>
+    protected static unsafe bool IsName(nint state, int names, int key)
+    {
+        lua_pushvalue(state, key);
+        var isName = lua_rawget(state, names) != LuaType.Nil;
+        lua_pop(state);
+        return isName;
+    }
+
     // A filter runs before the stack unwinds, and the exception goes on unchanged.
     private bool Blame(NativeFunction member)
     {

@@ -1,12 +1,15 @@
 namespace Ormic.Scripting;
 
 /// <summary>The <c>__newindex</c> of a type's instances: writes a field or property.</summary>
-internal sealed unsafe class MemberAssignment(string name, NativeFunction? setItem) : MemberAccess(name)
+internal sealed unsafe class MemberAssignment(string name, NativeFunction? setItem, bool hasNames) : MemberAccess(name)
 {
-    /// <summary>The upvalues after the id: the ids of the setters by name, and the script half's assignment.</summary>
-    public const int Upvalues = 2;
+    /// <summary>
+    /// The upvalues after the id: the ids of the setters by name, the script half's assignment, and where strings are
+    /// keys of the indexer, the names of the members.
+    /// </summary>
+    public const int Upvalues = 3;
 
-    private const int Setters = FirstUpvalue - 1, Unknown = FirstUpvalue - 2;
+    private const int Setters = FirstUpvalue - 1, Unknown = FirstUpvalue - 2, Names = FirstUpvalue - 3;
 
     private const int Self = 1, Key = 2, Value = 3;
 
@@ -30,7 +33,7 @@ internal sealed unsafe class MemberAssignment(string name, NativeFunction? setIt
         }
 
         lua_settop(state, Value);
-        if (setItem is not null && !isText)
+        if (setItem is not null && (!isText || (hasNames && !IsName(state, Names, Key))))
             return Call(stack, 0, setItem);
 
         Run(stack, Unknown, [Self, Key, Value], 0);
