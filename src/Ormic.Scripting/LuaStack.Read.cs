@@ -138,6 +138,7 @@ public readonly unsafe partial struct LuaStack
         return exact != 0 && TypeAt(index) == LuaType.Number;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private object? LiveObjectAt(int index)
     {
         var head = Userdata.At(State, index, Userdata.ObjectTag);

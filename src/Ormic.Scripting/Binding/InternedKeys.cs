@@ -18,7 +18,10 @@ internal sealed unsafe class InternedKeys
     private readonly nint[] _keys = new nint[Size];
     private readonly int[] _ids = new int[Size];
 
-    /// <summary>The id of the key at <paramref name="index"/>, which is a string, if it is remembered.</summary>
+    /// <summary>
+    /// The id of the key at <paramref name="index"/>, if it is a string that is remembered. The key need not be known
+    /// to be a string: no other value that scripts can make has the address of a string that is alive.
+    /// </summary>
     public bool TryGet(nint state, int index, out int id)
     {
         var key = lua_topointer(state, index);

@@ -27,6 +27,22 @@ internal abstract class MemberAccess(string name) : NativeFunction(name)
     }
 
     /// <summary>
+    /// As <see cref="Call"/> for a member found by the address of its key, with nothing between, since this is the
+    /// way that nearly every access takes.
+    /// </summary>
+    protected int CallDirectly(LuaStack stack, int id)
+    {
+        try
+        {
+            return stack.Env.Invoke(id, stack);
+        }
+        catch (Exception) when (Blame(stack.Env.NativeWithId(id)))
+        {
+            throw;
+        }
+    }
+
+    /// <summary>
     /// Calls a function of the script half with the values at <paramref name="arguments"/>. Its error goes on as the
     /// value that was raised, with the place where the script half found it.
     /// </summary>

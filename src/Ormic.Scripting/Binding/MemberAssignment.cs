@@ -18,10 +18,10 @@ internal sealed unsafe class MemberAssignment(string name, NativeFunction? setIt
     public override int Invoke(LuaStack stack)
     {
         var state = stack.State;
-        var isText = lua_type(state, Key) == LuaType.String;
-        if (isText && _setters.TryGet(state, Key, out var setter))
+        if (_setters.TryGet(state, Key, out var setter))
             return CallSetter(stack, setter);
 
+        var isText = lua_type(state, Key) == LuaType.String;
         lua_settop(state, Value);
         lua_pushvalue(state, Key);
         if (lua_rawget(state, Setters) == LuaType.Number)
@@ -45,6 +45,6 @@ internal sealed unsafe class MemberAssignment(string name, NativeFunction? setIt
     {
         lua_copy(stack.State, Value, Key);
         lua_settop(stack.State, Key);
-        return Call(stack, setter);
+        return CallDirectly(stack, setter);
     }
 }

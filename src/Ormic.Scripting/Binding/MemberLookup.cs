@@ -33,15 +33,15 @@ internal sealed unsafe class MemberLookup(string name, NativeFunction? getItem, 
     public override int Invoke(LuaStack stack)
     {
         var state = stack.State;
-        var isText = lua_type(state, Key) == LuaType.String;
-        if (isText && _getters.TryGet(state, Key, out var getter))
+        if (_getters.TryGet(state, Key, out var getter))
         {
             // A getter reads the object alone, and the object of a table is in the closure.
             if (forCache)
                 lua_copy(state, Owner, Self);
-            return Call(stack, getter);
+            return CallDirectly(stack, getter);
         }
 
+        var isText = lua_type(state, Key) == LuaType.String;
         if (forCache)
         {
             // Told the table, which goes above the key.
