@@ -29,10 +29,11 @@ internal sealed class ScriptingBenchmark : IBenchmark
         var env = new LuaEnv(new() { Assemblies = [typeof(ScriptingBenchmark).Assembly, typeof(GenConfigs).Assembly] });
         env.DoString("""
             Generated, Reflected = Native.Ormic.Benchmarks.GeneratedSubject, Native.Ormic.Benchmarks.ReflectedSubject
-            object, vector = Generated(), Native.System.Numerics.Vector3(1, 2, 3)
+            object, fresh, vector = Generated(), Generated(), Native.System.Numerics.Vector3(1, 2, 3)
             function update() end
 
-            -- The object is in heavy use, as a game's objects are: it has a table of its methods.
+            -- The object is in heavy use, as a game's objects are: it has a table of its methods, which a field read
+            -- meets first. The fresh one has none.
             for _ = 1, 1000 do object:Sum(1, 2) end
 
             -- The floors: Lua's own ways to reach a C function, and a vector of its own.
@@ -74,6 +75,13 @@ internal sealed class ScriptingBenchmark : IBenchmark
             report.AtMost($"{name} / its floor", seconds[0] / seconds[1], target);
             report.Note($"  {floorName} (its floor) / math.max", seconds[1] / seconds[2], "x");
             report.Note($"  {name} / math.max", seconds[0] / seconds[2], "x");
+            if (statement.Contains("object.", StringComparison.Ordinal))
+            {
+                var plain = Loop(statement.Replace("object.", "fresh.", StringComparison.Ordinal));
+                var ratio = Measure.Ratio(plain, floor);
+                report.Note("  the same on an object without a table of methods / its floor", ratio, "x");
+            }
+
             if (statement.StartsWith("object:", StringComparison.Ordinal))
                 report.AtLeast("  the same through NLua / generated", Measure.Ratio(RivalLoop(statement), work), 5);
             report.AtMost("  allocated", Measure.AllocatedBytes(work) / Calls, 0, "bytes");

@@ -30,11 +30,11 @@ internal abstract class MemberAccess(string name) : NativeFunction(name)
     /// As <see cref="Call"/> for a member found by the address of its key, with nothing between, since this is the
     /// way that nearly every access takes.
     /// </summary>
-    protected int CallDirectly(LuaStack stack, int id)
+    protected unsafe int CallDirectly(LuaStack stack, int id, delegate*<LuaStack, int> direct)
     {
         try
         {
-            return stack.Env.Invoke(id, stack);
+            return direct is not null ? direct(stack) : stack.Env.NativeWithId(id).Invoke(stack);
         }
         catch (Exception) when (Blame(stack.Env.NativeWithId(id)))
         {

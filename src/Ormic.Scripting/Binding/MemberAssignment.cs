@@ -18,8 +18,8 @@ internal sealed unsafe class MemberAssignment(string name, NativeFunction? setIt
     public override int Invoke(LuaStack stack)
     {
         var state = stack.State;
-        if (_setters.TryGet(state, Key, out var setter))
-            return CallSetter(stack, setter);
+        if (_setters.TryGet(state, Key, out var setter, out var direct))
+            return CallSetter(stack, setter, direct);
 
         var isText = lua_type(state, Key) == LuaType.String;
         lua_settop(state, Value);
@@ -28,8 +28,8 @@ internal sealed unsafe class MemberAssignment(string name, NativeFunction? setIt
         {
             setter = (int)lua_tointegerx(state, -1, null);
             if (isText)
-                _setters.Add(state, Key, setter);
-            return CallSetter(stack, setter);
+                _setters.Add(state, Key, setter, stack.Env.DirectWithId(setter));
+            return CallSetter(stack, setter, stack.Env.DirectWithId(setter));
         }
 
         lua_settop(state, Value);
@@ -40,11 +40,11 @@ internal sealed unsafe class MemberAssignment(string name, NativeFunction? setIt
         return 0;
     }
 
-    // A setter takes the object and the value.
-    private int CallSetter(LuaStack stack, int setter)
+    // A setter takes the object and the value, and has a single form, which the copy of the value above them does
+    // not disturb.
+    private int CallSetter(LuaStack stack, int setter, delegate*<LuaStack, int> direct)
     {
         lua_copy(stack.State, Value, Key);
-        lua_settop(stack.State, Key);
-        return CallDirectly(stack, setter);
+        return CallDirectly(stack, setter, direct);
     }
 }

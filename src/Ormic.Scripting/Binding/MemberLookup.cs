@@ -33,12 +33,12 @@ internal sealed unsafe class MemberLookup(string name, NativeFunction? getItem, 
     public override int Invoke(LuaStack stack)
     {
         var state = stack.State;
-        if (_getters.TryGet(state, Key, out var getter))
+        if (_getters.TryGet(state, Key, out var getter, out var direct))
         {
             // A getter reads the object alone, and the object of a table is in the closure.
             if (forCache)
                 lua_copy(state, Owner, Self);
-            return CallDirectly(stack, getter);
+            return CallDirectly(stack, getter, direct);
         }
 
         var isText = lua_type(state, Key) == LuaType.String;
@@ -61,7 +61,7 @@ internal sealed unsafe class MemberLookup(string name, NativeFunction? getItem, 
         if (lua_rawget(state, Getters) == LuaType.Number)
         {
             getter = (int)lua_tointegerx(state, -1, null);
-            _getters.Add(state, Key, getter);
+            _getters.Add(state, Key, getter, stack.Env.DirectWithId(getter));
             return Call(stack, getter);
         }
 
