@@ -3,17 +3,46 @@ using OrmicFramework;
 
 namespace Ormic.Benchmarks;
 
+/// <summary>
+/// Each row of the binding is measured against what Lua itself takes for the same access with a C function in the
+/// place of native code (its floor), in the same run, and against <c>math.max</c> for reading.
+/// </summary>
 internal sealed class ScriptingBenchmark : IBenchmark
 {
     private const int Calls = 1000;
+
+    private static readonly (string Name, string Statement, string Floor, string FloorStatement, double Target)[]
+        Floored =
+    [
+        ("reading a field", "local _ = object.Speed",
+            "a C function reached through __index", "local _ = reached.Speed", 1.5),
+        ("writing a field", "object.Speed = 2.5",
+            "a C function reached through __newindex", "assigned.Speed = 2.5", 1.5),
+        ("a call on an object, generated, with two numbers", "object:Sum(i, 2.5)",
+            "a method call through a table of methods to a C function", "methods:Sum(i, 2.5)", 1.25),
+        ("adding two vectors", "local _ = vector + vector",
+            "the same sum of a vector type written in Lua", "local _ = luaVector + luaVector", 0.75),
+    ];
 
     public void Run(Report report)
     {
         var env = new LuaEnv(new() { Assemblies = [typeof(ScriptingBenchmark).Assembly, typeof(GenConfigs).Assembly] });
         env.DoString("""
             Generated, Reflected = Native.Ormic.Benchmarks.GeneratedSubject, Native.Ormic.Benchmarks.ReflectedSubject
-            object, vector = Generated(), Native.System.Numerics.Vector3(1, 2, 3)
+            object, fresh, vector = Generated(), Generated(), Native.System.Numerics.Vector3(1, 2, 3)
             function update() end
+
+            -- The object is in heavy use, as a game's objects are: it has a table of its methods, which a field read
+            -- meets first. The fresh one has none.
+            for _ = 1, 1000 do object:Sum(1, 2) end
+
+            -- The floors: Lua's own ways to reach a C function, and a vector of its own.
+            reached = setmetatable({}, { __index = rawequal })
+            assigned = setmetatable({}, { __newindex = rawequal })
+            methods = setmetatable({}, { __index = { Sum = rawequal } })
+            local Vector = {}
+            function Vector.__add(a, b) return setmetatable({ x = a.x + b.x, y = a.y + b.y, z = a.z + b.z }, Vector) end
+            luaVector = setmetatable({ x = 1, y = 2, z = 3 }, Vector)
             """);
         Action Loop(string statement)
         {
@@ -33,14 +62,29 @@ internal sealed class ScriptingBenchmark : IBenchmark
         }
 
         var max = Loop("math.max(i, 2.5)");
-        (string Name, string Statement, double Target)[] calls =
-            [("a static call", "Generated.Add(i, 2.5)", 2), ("a call on an object", "object:Sum(i, 2.5)", 1.6)];
-        foreach (var (name, statement, target) in calls)
+        var staticCall = Loop("Generated.Add(i, 2.5)");
+        report.AtMost("a static call, generated, with two numbers / math.max", Measure.Ratio(staticCall, max), 2);
+        var rivalCall = RivalLoop("Generated.Add(i, 2.5)");
+        report.AtLeast("  the same through NLua / generated", Measure.Ratio(rivalCall, staticCall), 5);
+        report.AtMost("  allocated", Measure.AllocatedBytes(staticCall) / Calls, 0, "bytes");
+
+        foreach (var (name, statement, floorName, floorStatement, target) in Floored)
         {
-            var call = Loop(statement);
-            report.AtMost($"{name}, generated, with two numbers / math.max", Measure.Ratio(call, max), target);
-            report.AtLeast("  the same through NLua / generated", Measure.Ratio(RivalLoop(statement), call), 5);
-            report.AtMost("  allocated", Measure.AllocatedBytes(call) / Calls, 0, "bytes");
+            var (work, floor) = (Loop(statement), Loop(floorStatement));
+            var seconds = Measure.Seconds(work, floor, max);
+            report.AtMost($"{name} / its floor", seconds[0] / seconds[1], target);
+            report.Note($"  {floorName} (its floor) / math.max", seconds[1] / seconds[2], "x");
+            report.Note($"  {name} / math.max", seconds[0] / seconds[2], "x");
+            if (statement.Contains("object.", StringComparison.Ordinal))
+            {
+                var plain = Loop(statement.Replace("object.", "fresh.", StringComparison.Ordinal));
+                var ratio = Measure.Ratio(plain, floor);
+                report.Note("  the same on an object without a table of methods / its floor", ratio, "x");
+            }
+
+            if (statement.StartsWith("object:", StringComparison.Ordinal))
+                report.AtLeast("  the same through NLua / generated", Measure.Ratio(RivalLoop(statement), work), 5);
+            report.AtMost("  allocated", Measure.AllocatedBytes(work) / Calls, 0, "bytes");
         }
 
         var update = env.Global.Get<Action>("update")!;
@@ -49,10 +93,7 @@ internal sealed class ScriptingBenchmark : IBenchmark
 
         (string Name, string Statement, double Target)[] others =
         [
-            ("reading a field", "local _ = object.Speed", 1.5),
-            ("writing a field", "object.Speed = 2.5", 1.5),
             ("a call with a vector argument", "Generated.Height(vector)", 2),
-            ("adding two vectors", "local _ = vector + vector", 2.5),
             ("a static call by reflection, with two numbers", "Reflected.Add(i, 2.5)", 2),
         ];
         foreach (var (name, statement, target) in others)

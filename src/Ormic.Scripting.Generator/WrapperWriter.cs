@@ -29,6 +29,27 @@ internal sealed class WrapperWriter(INamedTypeSymbol type, Eligibility rules)
 
     private static string Read(ITypeSymbol value, int index) => $"s.Get<{Names.InCode(value)}>({index})";
 
+    private static string Read(IMethodSymbol method, IParameterSymbol parameter, int index) =>
+        RefusesNil(method, parameter)
+            ? $"s.GetRequired<{Names.InCode(parameter.Type)}>({index})"
+            : Read(parameter.Type, index);
+
+    // As the run time's Parameter decides: a method's or a constructor's parameter whose declaration says that it never
+    // takes null. A type parameter says nothing, and neither does code that the compiler knew nothing about.
+    private static bool RefusesNil(IMethodSymbol method, IParameterSymbol parameter)
+    {
+        var declared = parameter.OriginalDefinition;
+        if (method.MethodKind is not (MethodKind.Ordinary or MethodKind.Constructor) || declared.IsParams ||
+            declared.HasExplicitDefaultValue || declared.Type.IsValueType ||
+            declared.Type.TypeKind == TypeKind.TypeParameter)
+            return false;
+
+        var attributes = declared.GetAttributes().Select(attribute => attribute.AttributeClass?.Name).ToList();
+        var isNotAnnotated = declared.NullableAnnotation == NullableAnnotation.NotAnnotated;
+        return attributes.Contains("DisallowNullAttribute") ||
+            (isNotAnnotated && !attributes.Contains("AllowNullAttribute"));
+    }
+
     // A member without a body still claims its name.
     private IEnumerable<(string Name, string? Body)> Wrappers(ISymbol member)
     {
@@ -59,7 +80,7 @@ internal sealed class WrapperWriter(INamedTypeSymbol type, Eligibility rules)
             var local = "p" + parameter.Ordinal;
             if (parameter.RefKind == RefKind.None)
             {
-                arguments.Add(Read(parameter.Type, index++));
+                arguments.Add(Read(method, parameter, index++));
                 continue;
             }
 
@@ -67,7 +88,8 @@ internal sealed class WrapperWriter(INamedTypeSymbol type, Eligibility rules)
                 return null;
 
             var isOut = parameter.RefKind == RefKind.Out;
-            locals.Add($"{Names.InCode(parameter.Type)} {local}{(isOut ? "" : " = " + Read(parameter.Type, index++))}; ");
+            var value = isOut ? "" : " = " + Read(method, parameter, index++);
+            locals.Add($"{Names.InCode(parameter.Type)} {local}{value}; ");
             arguments.Add((isOut ? "out " : parameter.RefKind == RefKind.Ref ? "ref " : "in ") + local);
             if (parameter.RefKind is RefKind.Out or RefKind.Ref)
                 outputs.Add($"s.Push({local}); ");

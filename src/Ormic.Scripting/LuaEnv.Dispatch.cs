@@ -71,6 +71,9 @@ public sealed unsafe partial class LuaEnv
 
     internal NativeFunction NativeWithId(int id) => _natives[id];
 
+    /// <summary>The generated wrapper that can be called in the place of a function, or null.</summary>
+    internal delegate*<LuaStack, int> DirectWithId(int id) => _direct[id];
+
     /// <summary>Calls a function by its id, on the arguments that the stack holds.</summary>
     internal int Invoke(int id, LuaStack stack) =>
         _direct[id] is var direct && direct is not null ? direct(stack) : _natives[id].Invoke(stack);

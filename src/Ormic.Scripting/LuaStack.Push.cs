@@ -6,7 +6,7 @@ namespace Ormic.Scripting;
 
 public readonly unsafe partial struct LuaStack
 {
-    /// <summary>Pushes a value. The common cases are shortcuts that box nothing.</summary>
+    /// <summary>Pushes a value. Numbers, booleans, enums and structs without references go without a box.</summary>
     public void Push<T>(T value)
     {
         if (typeof(T) == typeof(double))
@@ -19,6 +19,10 @@ public readonly unsafe partial struct LuaStack
             lua_pushinteger(State, Unsafe.BitCast<T, long>(value));
         else if (typeof(T) == typeof(bool))
             lua_pushboolean(State, Unsafe.BitCast<T, bool>(value) ? 1 : 0);
+        else if (IsOtherInteger<T>())
+            PushOtherInteger(value);
+        else if (typeof(T) == typeof(decimal))
+            lua_pushnumber(State, (double)Unsafe.BitCast<T, decimal>(value));
         else if (!RuntimeHelpers.IsReferenceOrContainsReferences<T>() &&
             Converter.Of<T>.Instance is InlineConverter inline)
             Userdata.Payload<T>(inline.PushNew(this)) = value;

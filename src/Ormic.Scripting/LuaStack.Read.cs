@@ -4,7 +4,10 @@ namespace Ormic.Scripting;
 
 public readonly unsafe partial struct LuaStack
 {
-    /// <summary>Reads a value. The common cases are shortcuts that box nothing; the converter decides the rest.</summary>
+    /// <summary>
+    /// Reads a value. Numbers, booleans, enums and structs without references come without a box; the converter decides
+    /// the rest.
+    /// </summary>
     public T Get<T>(int index)
     {
         if (typeof(T) == typeof(double) || typeof(T) == typeof(float))
@@ -33,6 +36,16 @@ public readonly unsafe partial struct LuaStack
             if (TypeAt(index) == LuaType.Boolean)
                 return Unsafe.BitCast<bool, T>(lua_toboolean(State, index) != 0);
         }
+        else if (IsOtherInteger<T>())
+        {
+            if (TryOtherInteger<T>(index, out var value))
+                return value;
+        }
+        else if (typeof(T) == typeof(decimal))
+        {
+            if (TypeAt(index) == LuaType.Number)
+                return Unsafe.BitCast<decimal, T>((decimal)lua_tonumberx(State, index, null));
+        }
         else if (!RuntimeHelpers.IsReferenceOrContainsReferences<T>())
         {
             var head = Userdata.At(State, index, Userdata.StructTag);
@@ -41,6 +54,14 @@ public readonly unsafe partial struct LuaStack
         }
 
         return (T)Converter.Of<T>.Instance.Read(this, index)!;
+    }
+
+    /// <summary>Reads a value that nil cannot stand for: a parameter that is declared never to take null.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T GetRequired<T>(int index)
+    {
+        var value = Get<T>(index);
+        return value is not null || !IsNil(index) ? value : throw Mismatch(index, Converter.Of<T>.Instance.Expected);
     }
 
     private static bool IsNamed<T>(long value) => EnumValues.Of<T>.Instance.Holds(value);
@@ -117,6 +138,7 @@ public readonly unsafe partial struct LuaStack
         return exact != 0 && TypeAt(index) == LuaType.Number;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private object? LiveObjectAt(int index)
     {
         var head = Userdata.At(State, index, Userdata.ObjectTag);

@@ -6,7 +6,7 @@ local App, storage = Engine.App, Native.OrmicFramework.LocalDataStorage.Instance
 local Flow, Hand = require "Kit.Flow", require "Tour.Hand"
 
 --- In seconds of the wall clock, which `--step` does not hurry.
-local PATIENCE = tonumber(App.Setting("sample.patience") or 60)
+local PATIENCE = App.Setting("sample.patience", 60.0)
 
 local Guide = {}
 local current, began
@@ -30,7 +30,7 @@ end
 local function travel()
     step("update", require "Tour.Update")
     if roundsDone > 0 then print(("Tour: round %d is over"):format(roundsDone)) end
-    if roundsDone >= tonumber(App.Setting("sample.rounds") or 1) then finish(0) end
+    if roundsDone >= App.Setting("sample.rounds", 1) then finish(0) end
 
     storage:SaveInt("tour.rounds", roundsDone + 1)
     require("Tour.Steps")(step)

@@ -38,19 +38,24 @@ public static class App
     /// <summary>A setting of the package or the command line, or null. Safe on any thread.</summary>
     public static string? Setting(string key) => Loop.Options.Settings.GetValueOrDefault(key);
 
+    /// <summary>
+    /// A setting as a <typeparamref name="T"/>, or the fallback when it is not set. A caller that names no type, as a
+    /// script does, gets the type of its fallback, and the text when the fallback is null.
+    /// </summary>
     /// <exception cref="FormatException">The setting is there, but is no <typeparamref name="T"/>.</exception>
     public static T Setting<T>(string key, T fallback)
     {
         if (Setting(key) is not { } text)
             return fallback;
 
+        var type = typeof(T) == typeof(object) ? fallback?.GetType() ?? typeof(string) : typeof(T);
         try
         {
-            return (T)TypeDescriptor.GetConverter(typeof(T)).ConvertFromInvariantString(text)!;
+            return (T)TypeDescriptor.GetConverter(type).ConvertFromInvariantString(text)!;
         }
-        catch (Exception failure) when (failure is ArgumentException or FormatException)
+        catch (Exception failure) when (failure is ArgumentException or FormatException or NotSupportedException)
         {
-            throw new FormatException($"The setting {key} is '{text}', which is no {typeof(T).Name}.");
+            throw new FormatException($"The setting {key} is '{text}', which is no {type.Name}.");
         }
     }
 

@@ -17,21 +17,26 @@ internal sealed unsafe class InternedKeys
 
     private readonly nint[] _keys = new nint[Size];
     private readonly int[] _ids = new int[Size];
+    private readonly delegate*<LuaStack, int>[] _direct = new delegate*<LuaStack, int>[Size];
 
-    /// <summary>The id of the key at <paramref name="index"/>, which is a string, if it is remembered.</summary>
-    public bool TryGet(nint state, int index, out int id)
+    /// <summary>
+    /// The id of the key at <paramref name="index"/>, if it is a string that is remembered. The key need not be known
+    /// to be a string: no other value that scripts can make has the address of a string that is alive.
+    /// </summary>
+    public bool TryGet(nint state, int index, out int id, out delegate*<LuaStack, int> direct)
     {
         var key = lua_topointer(state, index);
         var slot = SlotOf(key);
         id = _ids[slot];
+        direct = _direct[slot];
         return _keys[slot] == key && key != 0;
     }
 
     /// <summary>
     /// Remembers the id of the key at <paramref name="index"/>, a string that is a key of the table whose value is
-    /// <paramref name="id"/>.
+    /// <paramref name="id"/>, with the generated code that can be called in the function's place, or null.
     /// </summary>
-    public void Add(nint state, int index, int id)
+    public void Add(nint state, int index, int id, delegate*<LuaStack, int> direct)
     {
         if (lua_rawlen(state, index) > LongestShort || !Interns(state))
             return;
@@ -40,6 +45,7 @@ internal sealed unsafe class InternedKeys
         var slot = SlotOf(key);
         _keys[slot] = key;
         _ids[slot] = id;
+        _direct[slot] = direct;
     }
 
     // Strings sit 16 bytes apart at least.

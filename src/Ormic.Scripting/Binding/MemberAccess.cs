@@ -27,6 +27,22 @@ internal abstract class MemberAccess(string name) : NativeFunction(name)
     }
 
     /// <summary>
+    /// As <see cref="Call"/> for a member found by the address of its key, with nothing between, since this is the
+    /// way that nearly every access takes.
+    /// </summary>
+    protected unsafe int CallDirectly(LuaStack stack, int id, delegate*<LuaStack, int> direct)
+    {
+        try
+        {
+            return direct is not null ? direct(stack) : stack.Env.NativeWithId(id).Invoke(stack);
+        }
+        catch (Exception) when (Blame(stack.Env.NativeWithId(id)))
+        {
+            throw;
+        }
+    }
+
+    /// <summary>
     /// Calls a function of the script half with the values at <paramref name="arguments"/>. Its error goes on as the
     /// value that was raised, with the place where the script half found it.
     /// </summary>
@@ -39,6 +55,15 @@ internal abstract class MemberAccess(string name) : NativeFunction(name)
             lua_pushvalue(state, argument);
         if (lua_pcallk(state, arguments.Length, results, 0, 0, 0) != 0)
             throw stack.Env.Prelude.Raised(stack);
+    }
+
+    /// <summary>Whether the key at <paramref name="key"/> is in the table at <paramref name="names"/>.</summary>
+    protected static unsafe bool IsName(nint state, int names, int key)
+    {
+        lua_pushvalue(state, key);
+        var isName = lua_rawget(state, names) != LuaType.Nil;
+        lua_pop(state);
+        return isName;
     }
 
     // A filter runs before the stack unwinds, and the exception goes on unchanged.

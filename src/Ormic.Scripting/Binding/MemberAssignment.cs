@@ -1,12 +1,15 @@
 namespace Ormic.Scripting;
 
 /// <summary>The <c>__newindex</c> of a type's instances: writes a field or property.</summary>
-internal sealed unsafe class MemberAssignment(string name, NativeFunction? setItem) : MemberAccess(name)
+internal sealed unsafe class MemberAssignment(string name, NativeFunction? setItem, bool hasNames) : MemberAccess(name)
 {
-    /// <summary>The upvalues after the id: the ids of the setters by name, and the script half's assignment.</summary>
-    public const int Upvalues = 2;
+    /// <summary>
+    /// The upvalues after the id: the ids of the setters by name, the script half's assignment, and where strings are
+    /// keys of the indexer, the names of the members.
+    /// </summary>
+    public const int Upvalues = 3;
 
-    private const int Setters = FirstUpvalue - 1, Unknown = FirstUpvalue - 2;
+    private const int Setters = FirstUpvalue - 1, Unknown = FirstUpvalue - 2, Names = FirstUpvalue - 3;
 
     private const int Self = 1, Key = 2, Value = 3;
 
@@ -15,33 +18,33 @@ internal sealed unsafe class MemberAssignment(string name, NativeFunction? setIt
     public override int Invoke(LuaStack stack)
     {
         var state = stack.State;
-        var isText = lua_type(state, Key) == LuaType.String;
-        if (isText && _setters.TryGet(state, Key, out var setter))
-            return CallSetter(stack, setter);
+        if (_setters.TryGet(state, Key, out var setter, out var direct))
+            return CallSetter(stack, setter, direct);
 
+        var isText = lua_type(state, Key) == LuaType.String;
         lua_settop(state, Value);
         lua_pushvalue(state, Key);
         if (lua_rawget(state, Setters) == LuaType.Number)
         {
             setter = (int)lua_tointegerx(state, -1, null);
             if (isText)
-                _setters.Add(state, Key, setter);
-            return CallSetter(stack, setter);
+                _setters.Add(state, Key, setter, stack.Env.DirectWithId(setter));
+            return CallSetter(stack, setter, stack.Env.DirectWithId(setter));
         }
 
         lua_settop(state, Value);
-        if (setItem is not null && !isText)
+        if (setItem is not null && (!isText || (hasNames && !IsName(state, Names, Key))))
             return Call(stack, 0, setItem);
 
         Run(stack, Unknown, [Self, Key, Value], 0);
         return 0;
     }
 
-    // A setter takes the object and the value.
-    private int CallSetter(LuaStack stack, int setter)
+    // A setter takes the object and the value, and has a single form, which the copy of the value above them does
+    // not disturb.
+    private int CallSetter(LuaStack stack, int setter, delegate*<LuaStack, int> direct)
     {
         lua_copy(stack.State, Value, Key);
-        lua_settop(stack.State, Key);
-        return Call(stack, setter);
+        return CallDirectly(stack, setter, direct);
     }
 }

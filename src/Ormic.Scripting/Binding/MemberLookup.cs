@@ -4,20 +4,21 @@ namespace Ormic.Scripting;
 /// The <c>__index</c> of a type's instances: reads a field or property, or gives a method. An object whose methods
 /// are looked up often gets a table of them, behind which a closure of this that holds the object serves the rest.
 /// </summary>
-internal sealed unsafe class MemberLookup(string name, NativeFunction? getItem, bool forCache = false)
+internal sealed unsafe class MemberLookup(string name, NativeFunction? getItem, bool hasNames, bool forCache = false)
     : MemberAccess(name)
 {
     /// <summary>
-    /// The upvalues after the id: the ids of the getters by name, the methods by name, the script half's lookup, and
-    /// its sampler. A closure for one object's table holds the object after them.
+    /// The upvalues after the id: the ids of the getters by name, the methods by name, the script half's lookup, its
+    /// sampler, and where strings are keys of the indexer, the names of the members. A closure for one object's table
+    /// holds the object after them.
     /// </summary>
-    public const int Upvalues = 4;
+    public const int Upvalues = 5;
 
     /// <summary>How many method lookups make one sample, whose object then gets a table of its methods.</summary>
     private const int LookupsPerSample = 256;
 
     private const int Getters = FirstUpvalue - 1, Methods = FirstUpvalue - 2, Unknown = FirstUpvalue - 3,
-        Sample = FirstUpvalue - 4, Owner = FirstUpvalue - 5;
+        Sample = FirstUpvalue - 4, Names = FirstUpvalue - 5, Owner = FirstUpvalue - 6;
 
     private const int Self = 1, Key = 2, Table = 3;
 
@@ -27,20 +28,20 @@ internal sealed unsafe class MemberLookup(string name, NativeFunction? getItem, 
 
     /// <summary>The id of the twin that serves the tables of single objects.</summary>
     public int ForCache(LuaEnv env) =>
-        _cacheId >= 0 ? _cacheId : _cacheId = env.Register(new MemberLookup(Name, getItem, forCache: true));
+        _cacheId >= 0 ? _cacheId : _cacheId = env.Register(new MemberLookup(Name, getItem, hasNames, forCache: true));
 
     public override int Invoke(LuaStack stack)
     {
         var state = stack.State;
-        var isText = lua_type(state, Key) == LuaType.String;
-        if (isText && _getters.TryGet(state, Key, out var getter))
+        if (_getters.TryGet(state, Key, out var getter, out var direct))
         {
             // A getter reads the object alone, and the object of a table is in the closure.
             if (forCache)
                 lua_copy(state, Owner, Self);
-            return Call(stack, getter);
+            return CallDirectly(stack, getter, direct);
         }
 
+        var isText = lua_type(state, Key) == LuaType.String;
         if (forCache)
         {
             // Told the table, which goes above the key.
@@ -49,7 +50,7 @@ internal sealed unsafe class MemberLookup(string name, NativeFunction? getItem, 
             lua_copy(state, Owner, Self);
         }
 
-        if (!isText)
+        if (!isText || (hasNames && !IsName(state, Names, Key)))
         {
             // Only the indexer takes other keys.
             lua_settop(state, Key);
@@ -60,7 +61,7 @@ internal sealed unsafe class MemberLookup(string name, NativeFunction? getItem, 
         if (lua_rawget(state, Getters) == LuaType.Number)
         {
             getter = (int)lua_tointegerx(state, -1, null);
-            _getters.Add(state, Key, getter);
+            _getters.Add(state, Key, getter, stack.Env.DirectWithId(getter));
             return Call(stack, getter);
         }
 

@@ -15,6 +15,7 @@ internal sealed partial class Overload
     private const int GuaranteedSlots = 20;
 
     private static readonly MethodInfo GetValue = typeof(LuaStack).GetMethod(nameof(LuaStack.Get))!;
+    private static readonly MethodInfo GetRequired = typeof(LuaStack).GetMethod(nameof(LuaStack.GetRequired))!;
     private static readonly MethodInfo GetSelf = typeof(LuaStack).GetMethod(nameof(LuaStack.Self), Type.EmptyTypes)!;
     private static readonly MethodInfo PushValue = typeof(LuaStack).GetMethod(nameof(LuaStack.Push))!;
 
@@ -30,7 +31,8 @@ internal sealed partial class Overload
     /// <summary>How a member is used, which names its delegate, and how to say that as an expression.</summary>
     private sealed record Form(MemberInfo Member, string Use, Shape Shape);
 
-    // A struct that a method is called on is written back into its userdata, which stays reflection's work.
+    // A struct that a method is called on is written back into its userdata, which stays reflection's work; so does
+    // one behind an interface, which Invoke sends to reflection.
     private bool CanCompile =>
         _form is not null && _outputs.Length == 0 && _self?.Type.IsValueType != true &&
         _arity + LuaStack.Headroom <= GuaranteedSlots;
@@ -44,7 +46,8 @@ internal sealed partial class Overload
         {
             var self = _self is null ? null : Expression.Call(stack, GetSelf.MakeGenericMethod(_self.Type));
             var arguments = Inputs.Select(Expression (input, i) => Expression.Call(
-                stack, GetValue.MakeGenericMethod(input.Converter.Type), Expression.Constant(_first + i)));
+                stack, (input.RefusesNil ? GetRequired : GetValue).MakeGenericMethod(input.Converter.Type),
+                Expression.Constant(_first + i)));
             var call = shape(self, [.. arguments]);
             var body = Results.Length == 0
                 ? Expression.Block(call, Expression.Constant(0))

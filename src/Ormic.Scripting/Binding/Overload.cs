@@ -13,6 +13,9 @@ internal sealed unsafe partial class Overload
     private readonly int[] _outputs = [];
     private readonly int _arity;
     private readonly Converter? _self;
+
+    // An interface or object that a struct may stand behind, which a wrapper would only change a copy of.
+    private readonly bool _selfMayBeStruct;
     private readonly int _first;
     private readonly bool _hasOptionals;
     private readonly Converter? _rest;
@@ -22,6 +25,7 @@ internal sealed unsafe partial class Overload
         Form? form = null)
     {
         _self = self is null ? null : Converter.For(self);
+        _selfMayBeStruct = self is { IsInterface: true } || self == typeof(object) || self == typeof(ValueType);
         _first = self is null ? 1 : 2;
         _arity = inputs.Length;
         _hasOptionals = inputs.Any(input => input.IsOptional);
@@ -43,7 +47,7 @@ internal sealed unsafe partial class Overload
     public bool IsGenerated => _wrapper is not null;
 
     /// <summary>The wrapper, when it can stand for this overload with nothing to settle first.</summary>
-    public delegate*<LuaStack, int> Direct => _hasOptionals || _rest is not null ? null : _wrapper;
+    public delegate*<LuaStack, int> Direct => _hasOptionals || _rest is not null || _selfMayBeStruct ? null : _wrapper;
 
     /// <summary>
     /// How far the first <paramref name="count"/> values are from this signature, or <see cref="Converter.NoFit"/>.
@@ -81,6 +85,10 @@ internal sealed unsafe partial class Overload
     {
         if (_hasOptionals || _rest is not null)
             CompleteArguments(stack);
+
+        // Reflection writes a struct that it changed back into its userdata.
+        if (_selfMayBeStruct && Userdata.At(stack.State, 1, Userdata.StructTag) is not null)
+            return Reflect(stack);
         if (_wrapper is not null)
             return _wrapper(stack);
         return _compiled is { } compiled ? compiled(stack) : Reflect(stack);
@@ -151,7 +159,12 @@ internal sealed unsafe partial class Overload
         var self = _self is null ? null : stack.Self(_self.Type);
         object?[] arguments = _arity == 0 ? [] : new object?[_arity];
         for (var i = 0; i < Inputs.Length; i++)
-            arguments[Inputs[i].Position] = Inputs[i].Converter.Read(stack, _first + i);
+        {
+            var index = _first + i;
+            if (Inputs[i].RefusesNil && stack.IsNil(index))
+                throw stack.Mismatch(index, Inputs[i].Converter.Expected);
+            arguments[Inputs[i].Position] = Inputs[i].Converter.Read(stack, index);
+        }
 
         var result = _call(self, arguments);
         if (self is ValueType && Userdata.At(stack.State, 1, Userdata.StructTag) is var head && head is not null)

@@ -20,14 +20,16 @@ internal sealed partial class Prelude
         "Native",
         ("find", Find),
         ("instantiate", Instantiate),
-        ("describe", s => s.Return(Binding(s).Name) + s.Return(Binding(s).Type.IsGenericTypeDefinition)),
+        ("describe", s => s.Return(Binding(s).Name) + s.Return(Binding(s).Type.IsGenericTypeDefinition) +
+            s.Return(_env.Types.HasGenericForms(Binding(s).Type))),
         ("typeof", s => s.Return(s.Get<Type>(1) ?? throw s.Mismatch(1, nameof(Type)))),
         ("member", Member),
-        ("index", s =>
-            PushAccess(s, new MemberLookup(Binding(s).Name, _env.NativeAt(s.State, 6)), MemberLookup.Upvalues)),
+        ("index", s => PushAccess(
+            s, new MemberLookup(Binding(s).Name, _env.NativeAt(s.State, 7), HasNames(s, 6)), MemberLookup.Upvalues)),
         ("indexOf", IndexOf),
-        ("assign", s =>
-            PushAccess(s, new MemberAssignment(Binding(s).Name, _env.NativeAt(s.State, 4)), MemberAssignment.Upvalues)),
+        ("assign", s => PushAccess(
+            s, new MemberAssignment(Binding(s).Name, _env.NativeAt(s.State, 5), HasNames(s, 4)),
+            MemberAssignment.Upvalues)),
         ("constructor", s => s.Return(Binding(s).Constructor())),
         ("indexers", Indexers),
         ("operators", PushOperators),
@@ -48,18 +50,37 @@ internal sealed partial class Prelude
         return _env.Types.Find(name) is { } type ? stack.Return(IdOf(type)) : stack.Return(_env.Types.IsNamespace(name));
     }
 
+    /// <summary>
+    /// The id of the generic type that the type arguments name. A type that is not generic itself gives nil when the
+    /// arguments are not all types, since they are then a constructor's.
+    /// </summary>
     private int Instantiate(LuaStack stack)
     {
-        Type[] arguments = [.. Enumerable.Range(2, stack.Count - 1).Select(stack.Get<Type>)];
-        return stack.Return(IdOf(Binding(stack).Type.MakeGenericType(arguments)));
+        var type = Binding(stack).Type;
+        var count = stack.Count - 1;
+        var types = Converter.Of<Type>.Instance;
+        var areTypes = count > 0 && Enumerable.Range(2, count)
+            .All(index => !stack.IsNil(index) && types.Cost(stack, index) != Converter.NoFit);
+        if (!type.IsGenericTypeDefinition && !areTypes)
+            return stack.Return<object?>(null);
+
+        Type[] arguments = [.. Enumerable.Range(2, count).Select(stack.Get<Type>)];
+        var generic = _env.Types.GenericOf(type, count);
+        return generic is null && !type.IsGenericTypeDefinition
+            ? stack.Return<object?>(null)
+            : stack.Return(IdOf((generic ?? type).MakeGenericType(arguments)));
     }
 
-    /// <summary>Gives the method or constant, the getter, the setter, and the id of a nested type.</summary>
+    /// <summary>
+    /// Gives the method or constant, the getter, the setter, the id of a nested type, the ids of the getter and the
+    /// setter, and for an instance's name that only a static member has, "method" or "value".
+    /// </summary>
     private int Member(LuaStack stack)
     {
         var name = stack.Text(2);
         var isStatic = stack.Get<bool>(3);
-        var (method, getter, setter, constant) = Binding(stack).Find(name, isStatic);
+        var found = Binding(stack).Find(name, isStatic);
+        var (method, getter, setter, constant) = found;
         if (name == IsDestroyed && !isStatic && getter is { } ask)
             getter = new CallbackFunction(ask.Name, s => s.IsDestroyed(1) ? s.Return(true) : ask.Invoke(s));
 
@@ -71,8 +92,16 @@ internal sealed partial class Prelude
         // The ids let the instances' native __index and __newindex call a member without a closure between.
         stack.Push(getterId);
         stack.Push(setterId);
-        return 6;
+        stack.Push(isStatic || found != default ? null : Binding(stack).Find(name, isStatic: true) switch
+        {
+            { Method: not null } => "method",
+            { Getter: not null } or { Setter: not null } or { Constant: not null } => "value",
+            _ => null,
+        });
+        return 7;
     }
+
+    private static bool HasNames(LuaStack stack, int index) => stack.TypeAt(index) == LuaType.Table;
 
     private int? PushFunction(LuaStack stack, NativeFunction? function)
     {
@@ -106,16 +135,27 @@ internal sealed partial class Prelude
         return 1;
     }
 
-    /// <summary>Gives the getter, the setter, and whether a string can be a key.</summary>
+    /// <summary>
+    /// Gives the getter, the setter, and whether a string can be a key; if it can, a table whose keys are all the
+    /// names that the instances' members may have.
+    /// </summary>
     private int Indexers(LuaStack stack)
     {
         var binding = Binding(stack);
         var getter = binding.Indexer(writing: false);
+        var takesNames = getter is not null && getter.Overloads.Any(overload =>
+            overload.Inputs is [var key] && key.Converter.Type.IsAssignableFrom(typeof(string)));
         stack.Push(getter);
         stack.Push(binding.Indexer(writing: true));
-        stack.Push(getter is not null && getter.Overloads.Any(overload =>
-            overload.Inputs is [var key] && key.Converter.Type.IsAssignableFrom(typeof(string))));
-        return 3;
+        stack.Push(takesNames);
+        if (!takesNames)
+            return 3;
+
+        var names = binding.InstanceNames();
+        lua_createtable(stack.State, 0, names.Count);
+        foreach (var name in names)
+            stack.SetField(name, true);
+        return 4;
     }
 
     private int PushOperators(LuaStack stack)

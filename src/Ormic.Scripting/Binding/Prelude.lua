@@ -75,17 +75,26 @@ end
 
 function exports.newMetatable(id, name, isInline)
     local metatable = host.operators(id)
-    local methods, getters, setters, known = {}, {}, {}, {}
+    local methods, getters, setters, statics, known = {}, {}, {}, {}, {}
     local getterIds, setterIds = {}, {}
-    local getItem, setItem, takesNames = host.indexers(id)
+    -- The keys of a dictionary are without number, so where strings are keys only the names of members are learnt;
+    -- the native __index and __newindex send any other string to the indexer.
+    local getItem, setItem, takesNames, memberNames = host.indexers(id)
 
     local function learn(key)
-        if type(key) ~= "string" or known[key] then return end
-        local method, getter, setter, _, getterId, setterId = host.member(id, key, false)
-        methods[key], getters[key], setters[key] = method, getter, setter
+        if type(key) ~= "string" or known[key] or (takesNames and not memberNames[key]) then return end
+        local method, getter, setter, _, getterId, setterId, static = host.member(id, key, false)
+        methods[key], getters[key], setters[key], statics[key] = method, getter, setter, static
         getterIds[key], setterIds[key] = getterId, setterId
-        -- The keys of a dictionary are without number, so there only members are remembered.
-        known[key] = (method or getter or setter or not takesNames) and true or nil
+        known[key] = true
+    end
+
+    -- A name that only a static member has is a mistake worth a word.
+    local function refuseStatic(key)
+        if statics[key] == "method" then
+            fail("'" .. key .. "' is a static member of " .. name .. "; call it as " .. name .. "." .. key .. "(...)")
+        end
+        fail("'" .. key .. "' is a static member of " .. name .. "; use it as " .. name .. "." .. key)
     end
 
     -- The native __index and __newindex serve the members in these tables, and leave the rest to these two.
@@ -94,6 +103,7 @@ function exports.newMetatable(id, name, isInline)
         if methods[key] then return methods[key] end
         if getters[key] then return getters[key](object) end
         if getItem and (takesNames or type(key) ~= "string") then return getItem(object, key) end
+        if statics[key] then refuseStatic(key) end
     end
 
     local function assignUnknown(object, key, value)
@@ -101,12 +111,13 @@ function exports.newMetatable(id, name, isInline)
         if setters[key] then return setters[key](object, value) end
         if methods[key] or getters[key] then fail("'" .. name .. "." .. key .. "' is read-only") end
         if setItem and (takesNames or type(key) ~= "string") then return setItem(object, key, value) end
+        if statics[key] then refuseStatic(key) end
         fail("'" .. name .. "' has no member '" .. tostring(key) .. "'")
     end
 
     local function sample(object) cacheMethods(object, metatable) end
-    metatable.__index = host.index(id, getterIds, methods, indexUnknown, sample, getItem)
-    metatable.__newindex = host.assign(id, setterIds, assignUnknown, setItem)
+    metatable.__index = host.index(id, getterIds, methods, indexUnknown, sample, memberNames, getItem)
+    metatable.__newindex = host.assign(id, setterIds, assignUnknown, memberNames, setItem)
     metatable.__unm, metatable.__bnot = unary(metatable.__unm), unary(metatable.__bnot)
     metatable.__name, metatable.__metatable = name, name
     metatable.__eq, metatable.__tostring, metatable.__pairs = host.equals, host.tostring, enumerate
@@ -130,7 +141,7 @@ local function classOf(id)
     if classes[id] then return classes[id] end
 
     local class, getters, setters, known = {}, {}, {}, {}
-    local name, isGeneric = host.describe(id)
+    local name, isGeneric, hasGenericForms = host.describe(id)
     local construct
 
     -- Methods, constants and nested types go into the table itself, where they cost a plain lookup.
@@ -161,7 +172,9 @@ local function classOf(id)
             return (setters[key] or fail("'" .. name .. "' has no writable member '" .. tostring(key) .. "'"))(value)
         end,
         __call = function(_, ...)
-            if isGeneric then return classOf(host.instantiate(id, ...)) end
+            -- Called with types, a name stands for the generic type that takes as many.
+            local generic = (isGeneric or hasGenericForms) and host.instantiate(id, ...)
+            if generic then return classOf(generic) end
             construct = construct or host.constructor(id) or fail("'" .. name .. "' has no public constructor")
             return construct(...)
         end,

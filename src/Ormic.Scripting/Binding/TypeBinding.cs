@@ -40,6 +40,16 @@ internal sealed class TypeBinding(Type type, TypeCatalog catalog)
         };
     }
 
+    /// <summary>Every name that an instance's member may have, and some that only look like one.</summary>
+    public HashSet<string> InstanceNames()
+    {
+        const BindingFlags Instance = BindingFlags.Public | BindingFlags.Instance;
+        var members = type.GetMembers(Instance).Concat(Interfaces().SelectMany(face => face.GetMembers(Instance)));
+        return [.. members.Select(member => member.Name).Concat(catalog.ExtensionNames.Where(IsExtended))];
+
+        bool IsExtended(string name) => Extensions(name).Any();
+    }
+
     public MemberFunction? Constructor()
     {
         if (type.IsAbstract || !Converter.Supports(type))

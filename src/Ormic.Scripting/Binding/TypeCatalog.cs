@@ -23,19 +23,27 @@ internal sealed class TypeCatalog(IReadOnlyList<Assembly> assemblies)
 
     public Wrappers Wrappers { get; } = new(assemblies);
 
-    /// <summary>A public type by its full name; for a generic one, its definition.</summary>
-    public Type? Find(string name)
-    {
-        if (IsWithheld(name))
-            return null;
+    /// <summary>A public type by its full name; for a generic one, its definition. Fewer type parameters win.</summary>
+    public Type? Find(string name) =>
+        Enumerable.Range(0, MostTypeParameters + 1)
+            .Select(arity => Find(name, arity))
+            .FirstOrDefault(type => type is not null);
 
-        IEnumerable<Assembly> places = IsInBaseLibrary(name) ? [typeof(object).Assembly, BaseLibrary.Value] : assemblies;
-        return Enumerable.Range(0, MostTypeParameters + 1)
-            .SelectMany(arity => places.Select(place => place.GetType(arity == 0 ? name : $"{name}`{arity}")))
-            .Where(type => type != typeof(void))
-            .FirstOrDefault(type => type is { IsVisible: true, HasElementType: false, IsByRefLike: false }
-                && !type.IsDefined(typeof(LuaHiddenAttribute), inherit: false));
+    /// <summary>
+    /// The generic type that takes <paramref name="arity"/> type arguments and has the name of <paramref name="type"/>,
+    /// as <c>Nullable&lt;T&gt;</c> has the name of <c>Nullable</c>.
+    /// </summary>
+    public Type? GenericOf(Type type, int arity)
+    {
+        if (!type.IsNested && type.Namespace is { } space)
+            return arity is > 0 and <= MostTypeParameters ? Find($"{space}.{TypeNames.Bare(type)}", arity) : null;
+        return type.IsGenericTypeDefinition && type.GetGenericArguments().Length == arity ? type : null;
     }
+
+    /// <summary>Whether a type that takes no type arguments shares its name with one that does.</summary>
+    public bool HasGenericForms(Type type) =>
+        !type.IsGenericTypeDefinition &&
+        Enumerable.Range(1, MostTypeParameters).Any(arity => GenericOf(type, arity) is not null);
 
     /// <summary>Whether a namespace holds an offered type, directly or further down.</summary>
     public bool IsNamespace(string name) =>
@@ -44,6 +52,22 @@ internal sealed class TypeCatalog(IReadOnlyList<Assembly> assemblies)
 
     public IEnumerable<MethodInfo> Extensions(string name) =>
         assemblies.SelectMany(assembly => Scan(assembly).Extensions[name]);
+
+    public IEnumerable<string> ExtensionNames =>
+        assemblies.SelectMany(assembly => Scan(assembly).Extensions.Select(group => group.Key)).Distinct();
+
+    private Type? Find(string name, int arity)
+    {
+        if (IsWithheld(name))
+            return null;
+
+        IEnumerable<Assembly> places = IsInBaseLibrary(name) ? [typeof(object).Assembly, BaseLibrary.Value] : assemblies;
+        return places
+            .Select(place => place.GetType(arity == 0 ? name : $"{name}`{arity}"))
+            .Where(type => type != typeof(void))
+            .FirstOrDefault(type => type is { IsVisible: true, HasElementType: false, IsByRefLike: false }
+                && !type.IsDefined(typeof(LuaHiddenAttribute), inherit: false));
+    }
 
     private static bool IsInBaseLibrary(string name) => name.StartsWith("System.", StringComparison.Ordinal);
 

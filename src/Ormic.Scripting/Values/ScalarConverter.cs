@@ -68,7 +68,7 @@ internal sealed unsafe class ScalarConverter(Type type) : Converter(type)
     }
 
     /// <summary>The value of a string of decimal digits that a <c>ulong</c> can hold.</summary>
-    private static bool TryDigits(LuaStack stack, int index, out ulong value)
+    public static bool TryDigits(LuaStack stack, int index, out ulong value)
     {
         value = 0;
         if (stack.TypeAt(index) != LuaType.String)

@@ -38,7 +38,7 @@ public class ScriptHelperTests
     [Fact]
     public void A_mistake_is_told_in_the_callers_words() => TestGame.Check("""
         local U = Framework.LuaUtils
-        raises("(Parameter 'text')", U.MD5Str, nil)
+        raises("bad argument #1 'text' to 'LuaUtils.MD5Str' (string expected, got nil)", U.MD5Str, nil)
         raises("'' names no file of the data folder", U.SaveLocalFile, "", "x")
         raises("'sub/' names no file of the data folder", U.SaveLocalFile, "sub/", "x")
         raises("the separator is empty", U.SplitString, "a,b", "")
@@ -51,6 +51,14 @@ public class ScriptHelperTests
             assert(not ok and problem:find('"' .. name:gsub("%z", "\\0") .. '" holds a NUL', 1, true) and not problem:find("\0"), problem)
             assert(not pcall(U.GetLocalFile, name))
         end
+        """);
+
+    [Fact]
+    public void A_nil_argument_or_a_static_name_on_an_instance_is_told_in_the_callers_words() => TestGame.Check("""
+        raises("bad argument #1 'template' to 'Template.Instantiate' (SceneObject expected, got nil)",
+            Engine.Assets.Template.Instantiate, nil)
+        raises("'LoadLocal' is a static member of ResourceMgr; call it as ResourceMgr.LoadLocal(...)",
+            function() return Framework.ResourceMgr.Instance:LoadLocal("x") end)
         """);
 
     [Fact]

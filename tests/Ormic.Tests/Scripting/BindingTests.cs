@@ -143,6 +143,95 @@ public sealed class BindingTests
         """);
 
     [Fact]
+    public void AStructChangedThroughItsInterfaceKeepsTheChange() => OnEveryRoad("""
+        local t = T.Tally()
+        for i = 1, 12 do
+            t:Bump()
+            same(t.Value, i)
+        end
+        for i = 1, 12 do
+            t.Value = 100 + i
+            same(t.Value, 100 + i)
+        end
+        """);
+
+    [Fact]
+    public void SmallNumbersCrossExactlyAndWithinTheirRange() => OnEveryRoad("""
+        same({ T.Byte(255), T.SByte(-128), T.Short(-32768), T.UShort(65535), T.UInt(4294967295), T.Decimal(2.5) },
+             { 255, -128, -32768, 65535, 4294967295, 2.5 })
+        same({ T.Shade(Fixtures.Shade.Dark), T.Byte(3.0), T.Next("\u{4E2D}") }, { 200, 3, 0x4E2E })
+        for _, bad in ipairs({ { T.Byte, 256 }, { T.SByte, 128 }, { T.Short, 1.5 }, { T.UShort, -1 }, { T.UInt, -1 },
+                               { T.Shade, 2 }, { T.Decimal, "1" }, { T.Next, "ab" }, { T.Byte, "1" } }) do
+            fails("bad argument #1", bad[1], bad[2])
+        end
+        fails("byte expected, got number 256", T.Byte, 256)
+        """);
+
+    [Fact]
+    public void AWarmCallAllocatesNoMoreThanItsArgumentsTake() => OnEveryRoad("""
+        local S = Native.System
+        local text, stream = S.Text.StringBuilder("abc"), S.IO.MemoryStream()
+        local map = S.Collections.Generic.Dictionary(S.String, S.Int64)()
+        map.hp = 1
+        -- Past the first calls, and past the one in 256 method lookups that gives an object a table of its methods.
+        local function allocated(call)
+            for _ = 1, 300 do call() T.Allocated() end
+            collectgarbage("stop")
+            local before = T.Allocated()
+            for _ = 1, 50 do call() end
+            local after = T.Allocated()
+            collectgarbage("restart")
+            return after - before
+        end
+        for i, call in ipairs({
+            function() return S.Char.ToUpperInvariant(97), text[0], S.BitConverter.SingleToUInt32Bits(1.0) end,
+            function() stream.Position = 0 stream:WriteByte(1) end,
+            function() return T.Byte(1), T.SByte(-1), T.Short(-1), T.UShort(1), T.UInt(1), T.Decimal(0.5) end,
+            function() return T.Shade(1), T.Moods(3), T.Next("a"), T.Unsigned("18446744073709551615") end,
+        }) do
+            same({ i, allocated(call) }, { i, 0 })
+        end
+        -- A key that names no member goes to the indexer, as if it had been called.
+        local called = allocated(function() map:set_Item("hp", map:get_Item("hp") + 1) end)
+        local indexed = allocated(function() map.hp = map.hp + 1 end)
+        same({ map.hp, indexed <= called, map.Count }, { 1 + 2 * 350, true, 1 })
+        """);
+
+    [Fact]
+    public void NilIsRefusedWhereTheDeclarationTakesNone() => OnEveryRoad("""
+        local o, name = T(), tostring(T)
+        fails("chunk:3: bad argument #1 'bytes' to '" .. name .. ".Reverse' (byte[] expected, got nil)",
+            function() T.Reverse(nil) end)
+        fails("bad argument #1 'function' to '" .. name .. ".Apply' (function expected, got nil)", T.Apply, nil, 1)
+        fails("bad argument #1 'bytes' to '" .. name .. ".Reverse' (byte[] expected, got no value)", T.Reverse)
+        fails("bad argument #1 'other' to '" .. name .. ".Greet' (string expected, got nil)", o.Greet, o)
+        fails("bad argument #1 'Label' to 'Labelled' (string expected, got nil)", Fixtures.Labelled, nil, 1)
+        same({ o:Greet("you"), o:Greet("you", nil), T.Relay(nil), T.IsNil(nil) }, { "hello you", "hello you", nil, true })
+        same({ T.Oblivious(nil), T.Allowed(nil), T.Join("-", nil, 1), T.Defaults(1, nil) },
+             { "nil", "nil", "-1", "1 b Angry 0" })
+        local names = Native.System.Collections.Generic.List(Native.System.String)()
+        names:Add(nil)
+        same(names.Count, 1)
+        """);
+
+    [Fact]
+    public void AStaticMemberAskedOfAnInstanceSaysHowToReachIt() => OnEveryRoad("""
+        local name = tostring(T)
+        for _, o in ipairs({ T(), T() }) do
+            fails("chunk:4: 'Add' is a static member of " .. name .. "; call it as " .. name .. ".Add(...)",
+                function() return o:Add(1, 2) end)
+            fails("'Instance' is a static member of " .. name .. "; use it as " .. name .. ".Instance",
+                function() return o.Instance end)
+            fails("'Counter' is a static member of " .. name .. "; use it as " .. name .. ".Counter",
+                function() o.Counter = 1 end)
+            fails("attempt to call a nil value (method 'Nothing')", function() o:Nothing() end)
+            same(o.Nothing, nil)
+            -- The next object is in heavy use, and has a table of its methods.
+            for _ = 1, 1000 do o:Shout("!") end
+        end
+        """);
+
+    [Fact]
     public void FunctionsAreDelegates() => OnEveryRoad("""
         same(T.Apply(function(x) return x + 1 end, 1), 2)
         same({ T.Negate()(3), T.Apply(T.Negate(), 4) }, { -3, -4 })
@@ -251,6 +340,20 @@ public sealed class BindingTests
             assert(Native.Ormic.Tests.Scripting.Mood and Native.System.IO.Path)
             """);
     }
+
+    [Fact]
+    public void AGenericTypeIsNamedByItsTypeArgumentsEvenBesideATypeOfItsName() => TestMachine.Run("""
+        local S, G = Native.System, Native.System.Collections.Generic
+        same({ tostring(S.Nullable(S.Int32)), tostring(S.Action(S.Int32)), tostring(S.Func(S.Int32, S.String)) },
+             { "int?", "Action<int>", "Func<int, string>" })
+        same({ S.Tuple(S.Int32, S.Int32)(1, 2).Item2, G.KeyValuePair(S.String, S.Int32)("a", 3).Value }, { 2, 3 })
+        same({ S.WeakReference(S.String)("x"):TryGetTarget() }, { true, "x" })
+        -- The type without type arguments is still itself.
+        same({ S.Tuple.Create(4, 5).Item1, S.Nullable.GetUnderlyingType(typeof(S.Nullable(S.Int32))).Name },
+             { 4, "Int32" })
+        assert(S.WeakReference(S.Text.StringBuilder()).IsAlive)
+        fails("has no public constructor", S.Tuple, 1)
+        """);
 
     private static void OnEveryRoad(string script)
     {

@@ -14,6 +14,7 @@ public sealed class GeneratorTests
     [InlineData(typeof(Awkward), false, "Old Banned Clash", false)]
     [InlineData(typeof(Awkward.Inner<int>.Deeper), false, "Value", true)]
     [InlineData(typeof(Labelled), false, "Bump Label", true)]
+    [InlineData(typeof(Tally<Generated>), false, "Bump Value", true)]
     public void WrappersAreFoundWhereTheyShouldBe(Type type, bool isStatic, string names, bool generated)
     {
         var binding = new TypeBinding(type, new([GetType().Assembly]));
@@ -49,8 +50,8 @@ public sealed class GeneratorTests
 internal static class GenConfigs
 {
     public static readonly List<Type> LuaCallCSharp =
-        [typeof(Labelled), typeof(SubjectExtensions), typeof(Awkward.Inner<int>.Deeper), typeof(List<>),
-            typeof(Mood), typeof(Span<int>)];
+        [typeof(Labelled), typeof(ICounter<Generated>), typeof(SubjectExtensions), typeof(Awkward.Inner<int>.Deeper),
+            typeof(List<>), typeof(Mood), typeof(Span<int>)];
 
     public static readonly List<Type> CSharpCallLua =
         [typeof(Func<double, double, double>), typeof(Parser), typeof(Action<nint>)];

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ormic.Scripting;
 
 namespace Ormic.Tests.Scripting;
@@ -16,11 +17,38 @@ public enum Moods
     Tired,
 }
 
+public enum Shade : byte
+{
+    Light = 1,
+    Dark = 200,
+}
+
 public delegate bool Parser(string text, ref int position, out Vector3 value);
 
 public record struct Labelled(string Label, int Count)
 {
     public void Bump() => Count++;
+}
+
+public interface ICounter<TOwner>
+{
+    int Value { get; set; }
+
+    void Bump();
+}
+
+/// <summary>A struct without references, so it lies in its userdata; scripts reach it by its interface.</summary>
+public struct Tally<TOwner> : ICounter<TOwner>
+{
+    private int _value;
+
+    int ICounter<TOwner>.Value
+    {
+        get => _value;
+        set => _value = value;
+    }
+
+    void ICounter<TOwner>.Bump() => _value++;
 }
 
 public class Sole<T> where T : new()
@@ -76,6 +104,24 @@ public class Subject<T> : Sole<T> where T : new()
 
     public static char Next(char letter) => (char)(letter + 1);
 
+    public static byte Byte(byte value) => value;
+
+    public static sbyte SByte(sbyte value) => value;
+
+    public static short Short(short value) => value;
+
+    public static ushort UShort(ushort value) => value;
+
+    public static uint UInt(uint value) => value;
+
+    public static decimal Decimal(decimal value) => value;
+
+    public static Shade Shade(Shade value) => value;
+
+    public static long Allocated() => GC.GetAllocatedBytesForCurrentThread();
+
+    public static ICounter<T> Tally() => new Tally<T>();
+
     public static byte[] Reverse(byte[] bytes) => [.. Enumerable.Reverse(bytes)];
 
     public static string Pick(int value) => "int";
@@ -118,6 +164,12 @@ public class Subject<T> : Sole<T> where T : new()
 
     public static object? Relay(object? value) => value;
 
+    public static string Allowed([AllowNull] string value) => value ?? "nil";
+
+#nullable disable
+    public static string Oblivious(string value) => value ?? "nil";
+#nullable restore
+
     public static int Count(LuaTable table) => table.Length;
 
     public static string Kind<TValue>(TValue value) => value!.GetType().Name;
@@ -137,6 +189,8 @@ public class Subject<T> : Sole<T> where T : new()
     public static Func<int, int> Negate() => value => -value;
 
     public void Raise(int value) => Changed?.Invoke(value);
+
+    public string Greet(string other, string? how = null) => $"{how ?? "hello"} {other}";
 }
 
 public static class Outer
