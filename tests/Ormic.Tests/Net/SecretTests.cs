@@ -82,4 +82,28 @@ public sealed class SecretTests
         Assert.Contains("""[error] Info server result: {"version":2,"token":"***","key":"***"}""", lines);
         Assert.Contains("the script quotes ***", lines);
     }
+
+    [Fact]
+    public void A_secret_quoted_in_the_form_that_it_had_on_the_wire_or_in_a_json_escape_is_masked_too()
+    {
+        // "raw" quotes the body as it came, URL-encoded; "ascii" writes its reply as a JSON writer that keeps to ASCII.
+        using var peer = new RawHttpPeer(exchange => exchange.Target switch
+        {
+            "/raw" => exchange.Answer(200, $$"""{"status":401,"err":"bad login: {{exchange.Body}}"}"""),
+            _ => exchange.Answer(200, """{"status":401,"err":"bad login: p\u00e4sswort-geheim"}"""),
+        });
+        using var game = TestGame.Scenario(Call + """
+            print("the script quotes " .. select(2, call("HttpLogin", peer .. "raw", "u", "Ada", "p", "horse battery staple!")))
+            print("the script quotes " .. select(2, call("HttpLoginSplit", peer .. "raw", "u=Ada&pwd=split+secret+word")))
+            print("the script quotes " .. select(2, call("HttpLogin", peer .. "ascii", "u", "Ada", "password", "pässwort-geheim")))
+            """);
+
+        var lines = game.Start("--set", $"peer={peer.Address}").Expect();
+
+        Assert.Contains("scenario passed", lines);
+        string[] quoted = ["horse", "staple", "split", "geheim"];
+        Assert.DoesNotContain(lines, line => quoted.Any(line.Contains));
+        Assert.Equal(3, lines.Count(line => line.StartsWith("the script quotes ") && line.Contains("***")));
+        Assert.Equal(2, lines.Count(line => line.StartsWith("收到http返回: ") && line.Contains("bad login: ")));
+    }
 }
