@@ -14,6 +14,10 @@ internal sealed class TreeInstance
         var copies = TreeCopier.CopyOf(tree.Variables) ?? [];
         for (var i = 0; i < copies.Length; i++)
         {
+            if (copies[i] is null)
+                throw Fault($"Variables[{i}]", "the entry is no variable");
+            if (copies[i].Name is null)
+                throw Fault($"Variables[{i}]", "the variable has no name");
             if (!Variables.TryAdd(copies[i].Name, copies[i]))
                 throw Fault($"Variables[{i}]", $"the tree has two variables named '{copies[i].Name}'");
         }

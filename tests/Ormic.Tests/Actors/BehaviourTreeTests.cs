@@ -100,6 +100,12 @@ public sealed class BehaviourTreeTests
         Assert.Contains(expected, Assert.Throws<InvalidDataException>(() => Authored.Read<BehaviourTree>(json)).Message);
     }
 
+    [Theory]
+    [InlineData("""{ "Variables": [null], "Root": { "$type": "Delay" } }""", "Variables[0]: the entry is no variable.")]
+    [InlineData("""{ "Variables": [{ "$type": "SharedInt", "Name": null }], "Root": { "$type": "Delay" } }""", "Variables[0]: the variable has no name.")]
+    public void AFaultyListOfVariablesIsRefused(string json, string expected) =>
+        Assert.Contains(expected, Assert.Throws<InvalidDataException>(() => Authored.Read<BehaviourTree>(json)).Message);
+
     [Fact]
     public void ATreeWhoseTasksGoRoundIsOneErrorAndTheGameLivesOn()
     {
