@@ -83,6 +83,26 @@ public sealed class SecretTests
         Assert.Contains("the script quotes ***", lines);
     }
 
+    [Theory]
+    [InlineData("""{"version":2,"token":"info-token-cut","key":"k1""")]
+    [InlineData("""[{"token":"info-token-cut"},{"key":12}]""")]
+    [InlineData("""{"version":2,"session":{"token" : "info-token-cut", "pass": "k1"}, "x":""")]
+    public void An_info_server_answer_that_is_no_whole_object_is_logged_without_its_secret_fields(string answer)
+    {
+        using var game = TestGame.Scenario($$"""
+            pcall(Framework.LoginManager.Instance.GetInfoServerCB, Framework.LoginManager.Instance, nil, [==[{{answer}}]==])
+            """);
+
+        var lines = game.Start().Expect();
+
+        Assert.Contains("scenario passed", lines);
+        var logged = Assert.Single(lines, line => line.StartsWith("[error] Info server result: "));
+        Assert.DoesNotContain("info-token-cut", logged);
+        Assert.DoesNotContain("k1", logged);
+        Assert.DoesNotContain("12", logged);
+        Assert.Contains("***", logged);
+    }
+
     [Fact]
     public void A_secret_quoted_in_the_form_that_it_had_on_the_wire_or_in_a_json_escape_is_masked_too()
     {

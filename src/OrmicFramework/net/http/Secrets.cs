@@ -129,6 +129,13 @@ internal static partial class Secrets
         return null;
     }
 
+    /// <summary>
+    /// Masks the secret fields of a text that is no whole JSON object, as a reply cut short is: each value after a name
+    /// that marks a secret, a string as far as it goes or else up to the next comma or bracket.
+    /// </summary>
+    public static string MaskLoose(string text) =>
+        LooseSecretField().Replace(text, field => $"{field.Groups["name"].Value}\"{Mask}\"");
+
     private static bool IsSecret(string? key) => key is not null && SecretName().IsMatch(key);
 
     private static void Register(JsonElement value, bool underSecret)
@@ -163,6 +170,11 @@ internal static partial class Secrets
 
     /// <summary>As a form's value goes on the wire: escaped as in a URL, with a space as '+'.</summary>
     private static string FormEncoded(string value) => Uri.EscapeDataString(value).Replace("%20", "+");
+
+    [GeneratedRegex(
+        @"(?<name>""([emup]|[^""\\]*(token|key|pass|pwd|secret)[^""\\]*)""\s*:\s*)(""([^""\\]|\\.)*(""|\\?$)|[^,}\]\s]+)",
+        RegexOptions.IgnoreCase)]
+    private static partial Regex LooseSecretField();
 
     [GeneratedRegex(@"^[\w.%\[\]-]*=")]
     private static partial Regex FieldName();
