@@ -92,12 +92,21 @@ public sealed class BehaviourTreeTests
     [Theory]
     [InlineData("""{ "$type": "Sequence", "Children": [{ "$type": "Invert", "Name": "not" }] }""", "Root.Children[0].Child: Invert 'not' lacks its child.")]
     [InlineData("""{ "$type": "RunToPosAction", "TargetPos": { "Name": "goal" } }""", "Root.TargetPos: the tree has no SharedVector 'goal'.")]
+    [InlineData("""{ "$type": "Sequence", "Children": [{ "$type": "Delay", "Name": "rest", "Seconds": null }] }""", "Root.Children[0].Seconds: Delay 'rest' lacks its SharedFloat.")]
     public void AFaultyTreeIsRefused(string root, string expected)
     {
         _ = typeof(RunToPosAction).Assembly;
         var json = $$"""{ "Variables": [{ "$type": "SharedInt", "Name": "goal" }], "Root": {{root}} }""";
 
         Assert.Contains(expected, Assert.Throws<InvalidDataException>(() => Authored.Read<BehaviourTree>(json)).Message);
+    }
+
+    [Fact]
+    public void AVariableThatATaskDeclaresOptionalMayBeLeftOut()
+    {
+        _ = typeof(RunToPosAction).Assembly;
+
+        Assert.IsType<RunToPosAction>(Authored.Read<BehaviourTree>("""{ "Root": { "$type": "RunToPosAction", "TargetPos": null } }""").Root);
     }
 
     [Theory]
