@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Ormic.Engine.Behaviours;
 
 /// <summary>One runner's own tasks and variables.</summary>
@@ -14,6 +16,10 @@ internal sealed class TreeInstance
         var copies = TreeCopier.CopyOf(tree.Variables) ?? [];
         for (var i = 0; i < copies.Length; i++)
         {
+            if (copies[i] is null)
+                throw Fault($"Variables[{i}]", "the entry is no variable");
+            if (copies[i].Name is null)
+                throw Fault($"Variables[{i}]", "the variable has no name");
             if (!Variables.TryAdd(copies[i].Name, copies[i]))
                 throw Fault($"Variables[{i}]", $"the tree has two variables named '{copies[i].Name}'");
         }
@@ -47,6 +53,10 @@ internal sealed class TreeInstance
         task.Runner = runner;
         foreach (var member in AuthoredMember.Of(task.GetType()))
         {
+            // A file's null, or a script's nil, where the task declares that it takes none would fail only once it runs.
+            if (member.Type.IsAssignableTo(typeof(SharedVariable)) && member.Get(task) is null && !TakesNull(task, member.Name))
+                throw Fault($"{place}.{member.Name}", $"{Describe(task)} lacks its {member.Type.Name}");
+
             if (member.Get(task) is not SharedVariable { Name: { Length: > 0 } name })
                 continue;
 
@@ -63,6 +73,16 @@ internal sealed class TreeInstance
         }
 
         above.Remove(task);
+    }
+
+    private static bool TakesNull(TreeTask task, string name)
+    {
+        const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var nullability = new NullabilityInfoContext();
+        var declared = task.GetType().GetField(name, Members) is { } field ? nullability.Create(field)
+            : task.GetType().GetProperty(name, Members) is { } property ? nullability.Create(property)
+            : null;
+        return declared?.WriteState != NullabilityState.NotNull;
     }
 
     private static string Describe(TreeTask task) =>

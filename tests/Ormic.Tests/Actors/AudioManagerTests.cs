@@ -205,6 +205,7 @@ public sealed class AudioManagerTests
         Assert.Contains("'Chmie'", warnings[0]);
         Assert.Contains("Audio/Chmie", warnings[0]);
         Assert.Contains("'Nowhere/Else'", warnings[1]);
+        Assert.All(warnings, warning => Assert.EndsWith("' names no sound", warning));
     }
 
     [Fact]

@@ -92,6 +92,7 @@ public sealed class BehaviourTreeTests
     [Theory]
     [InlineData("""{ "$type": "Sequence", "Children": [{ "$type": "Invert", "Name": "not" }] }""", "Root.Children[0].Child: Invert 'not' lacks its child.")]
     [InlineData("""{ "$type": "RunToPosAction", "TargetPos": { "Name": "goal" } }""", "Root.TargetPos: the tree has no SharedVector 'goal'.")]
+    [InlineData("""{ "$type": "Sequence", "Children": [{ "$type": "Delay", "Name": "rest", "Seconds": null }] }""", "Root.Children[0].Seconds: Delay 'rest' lacks its SharedFloat.")]
     public void AFaultyTreeIsRefused(string root, string expected)
     {
         _ = typeof(RunToPosAction).Assembly;
@@ -99,6 +100,20 @@ public sealed class BehaviourTreeTests
 
         Assert.Contains(expected, Assert.Throws<InvalidDataException>(() => Authored.Read<BehaviourTree>(json)).Message);
     }
+
+    [Fact]
+    public void AVariableThatATaskDeclaresOptionalMayBeLeftOut()
+    {
+        _ = typeof(RunToPosAction).Assembly;
+
+        Assert.IsType<RunToPosAction>(Authored.Read<BehaviourTree>("""{ "Root": { "$type": "RunToPosAction", "TargetPos": null } }""").Root);
+    }
+
+    [Theory]
+    [InlineData("""{ "Variables": [null], "Root": { "$type": "Delay" } }""", "Variables[0]: the entry is no variable.")]
+    [InlineData("""{ "Variables": [{ "$type": "SharedInt", "Name": null }], "Root": { "$type": "Delay" } }""", "Variables[0]: the variable has no name.")]
+    public void AFaultyListOfVariablesIsRefused(string json, string expected) =>
+        Assert.Contains(expected, Assert.Throws<InvalidDataException>(() => Authored.Read<BehaviourTree>(json)).Message);
 
     [Fact]
     public void ATreeWhoseTasksGoRoundIsOneErrorAndTheGameLivesOn()

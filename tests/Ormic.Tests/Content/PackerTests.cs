@@ -116,6 +116,7 @@ public class PackerTests
     [Theory]
     [InlineData(300, "the model is cut short: its header gives 4684 bytes, and the file has 300.")]
     [InlineData(10, "the model is cut short within its header.")]
+    [InlineData(0, "the model is empty: the file has no bytes.")]
     [InlineData(4683, "the model is cut short: its header gives 4684 bytes, and the file has 4683.")]
     public void ACutModelIsRefusedInOurOwnWords(int length, string complaint)
     {

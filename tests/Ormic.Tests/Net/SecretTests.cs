@@ -82,4 +82,48 @@ public sealed class SecretTests
         Assert.Contains("""[error] Info server result: {"version":2,"token":"***","key":"***"}""", lines);
         Assert.Contains("the script quotes ***", lines);
     }
+
+    [Theory]
+    [InlineData("""{"version":2,"token":"info-token-cut","key":"k1""")]
+    [InlineData("""[{"token":"info-token-cut"},{"key":12}]""")]
+    [InlineData("""{"version":2,"session":{"token" : "info-token-cut", "pass": "k1"}, "x":""")]
+    public void An_info_server_answer_that_is_no_whole_object_is_logged_without_its_secret_fields(string answer)
+    {
+        using var game = TestGame.Scenario($$"""
+            pcall(Framework.LoginManager.Instance.GetInfoServerCB, Framework.LoginManager.Instance, nil, [==[{{answer}}]==])
+            """);
+
+        var lines = game.Start().Expect();
+
+        Assert.Contains("scenario passed", lines);
+        var logged = Assert.Single(lines, line => line.StartsWith("[error] Info server result: "));
+        Assert.DoesNotContain("info-token-cut", logged);
+        Assert.DoesNotContain("k1", logged);
+        Assert.DoesNotContain("12", logged);
+        Assert.Contains("***", logged);
+    }
+
+    [Fact]
+    public void A_secret_quoted_in_the_form_that_it_had_on_the_wire_or_in_a_json_escape_is_masked_too()
+    {
+        // "raw" quotes the body as it came, URL-encoded; "ascii" writes its reply as a JSON writer that keeps to ASCII.
+        using var peer = new RawHttpPeer(exchange => exchange.Target switch
+        {
+            "/raw" => exchange.Answer(200, $$"""{"status":401,"err":"bad login: {{exchange.Body}}"}"""),
+            _ => exchange.Answer(200, """{"status":401,"err":"bad login: p\u00e4sswort-geheim"}"""),
+        });
+        using var game = TestGame.Scenario(Call + """
+            print("the script quotes " .. select(2, call("HttpLogin", peer .. "raw", "u", "Ada", "p", "horse battery staple!")))
+            print("the script quotes " .. select(2, call("HttpLoginSplit", peer .. "raw", "u=Ada&pwd=split+secret+word")))
+            print("the script quotes " .. select(2, call("HttpLogin", peer .. "ascii", "u", "Ada", "password", "pässwort-geheim")))
+            """);
+
+        var lines = game.Start("--set", $"peer={peer.Address}").Expect();
+
+        Assert.Contains("scenario passed", lines);
+        string[] quoted = ["horse", "staple", "split", "geheim"];
+        Assert.DoesNotContain(lines, line => quoted.Any(line.Contains));
+        Assert.Equal(3, lines.Count(line => line.StartsWith("the script quotes ") && line.Contains("***")));
+        Assert.Equal(2, lines.Count(line => line.StartsWith("收到http返回: ") && line.Contains("bad login: ")));
+    }
 }

@@ -13,12 +13,15 @@ internal static class GlbHeader
     private static ReadOnlySpan<byte> Magic => "glTF"u8;
 
     /// <summary>Nothing for a file that does not begin as a binary model: the reader takes it as glTF text.</summary>
-    /// <exception cref="InvalidDataException">The file is shorter, or longer, than its header says.</exception>
+    /// <exception cref="InvalidDataException">The file is empty, or shorter or longer than its header says.</exception>
     public static void Check(string path)
     {
         using var file = File.OpenRead(path);
         Span<byte> header = stackalloc byte[Length];
         var read = file.ReadAtLeast(header, Length, throwOnEndOfStream: false);
+        if (read == 0)
+            throw new InvalidDataException("the model is empty: the file has no bytes.");
+
         var begun = header[..Math.Min(read, Magic.Length)];
         if (begun.IsEmpty || !Magic.StartsWith(begun))
             return;

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
@@ -11,6 +12,9 @@ namespace OrmicFramework;
 internal static partial class Secrets
 {
     private const string Mask = "***";
+
+    // Only for the log, which is UTF-8 and no web page.
+    private static readonly JsonSerializerOptions Readable = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>Registers the values of the URL's and the form's fields whose names mark a secret.</summary>
     public static void Register(string? url, IEnumerable<KeyValuePair<string, string>>? form, string? formBody)
@@ -28,7 +32,11 @@ internal static partial class Secrets
         foreach (var field in form ?? [])
         {
             if (SecretName().IsMatch(field.Key))
+            {
+                // A server may quote its body as it came, in the form's own escapes.
                 LogSecrets.Add(field.Value);
+                LogSecrets.Add(FormEncoded(field.Value));
+            }
         }
 
         foreach (var segment in (formBody ?? "").Split('&'))
@@ -86,6 +94,20 @@ internal static partial class Secrets
             {
                 while (reader.Read())
                 {
+                    if (reader.TokenType == JsonTokenType.String)
+                    {
+                        // Free text that quotes a secret in JSON's escapes, as a writer that keeps to ASCII does.
+                        var value = reader.GetString()!;
+                        if (LogSecrets.Mask(value) is var quoted && !ReferenceEquals(quoted, value))
+                        {
+                            masked.Append(Encoding.UTF8.GetString(json.AsSpan(copied..(int)reader.TokenStartIndex)));
+                            masked.Append(JsonSerializer.Serialize(quoted, Readable));
+                            copied = (int)reader.BytesConsumed;
+                        }
+
+                        continue;
+                    }
+
                     if (reader.TokenType != JsonTokenType.PropertyName || !IsSecret(reader.GetString()))
                         continue;
 
@@ -106,6 +128,13 @@ internal static partial class Secrets
 
         return null;
     }
+
+    /// <summary>
+    /// Masks the secret fields of a text that is no whole JSON object, as a reply cut short is: each value after a name
+    /// that marks a secret, a string as far as it goes or else up to the next comma or bracket.
+    /// </summary>
+    public static string MaskLoose(string text) =>
+        LooseSecretField().Replace(text, field => $"{field.Groups["name"].Value}\"{Mask}\"");
 
     private static bool IsSecret(string? key) => key is not null && SecretName().IsMatch(key);
 
@@ -138,6 +167,14 @@ internal static partial class Secrets
     }
 
     private static string Unescape(string text) => System.Net.WebUtility.UrlDecode(text);
+
+    /// <summary>As a form's value goes on the wire: escaped as in a URL, with a space as '+'.</summary>
+    private static string FormEncoded(string value) => Uri.EscapeDataString(value).Replace("%20", "+");
+
+    [GeneratedRegex(
+        @"(?<name>""([emup]|[^""\\]*(token|key|pass|pwd|secret)[^""\\]*)""\s*:\s*)(""([^""\\]|\\.)*(""|\\?$)|[^,}\]\s]+)",
+        RegexOptions.IgnoreCase)]
+    private static partial Regex LooseSecretField();
 
     [GeneratedRegex(@"^[\w.%\[\]-]*=")]
     private static partial Regex FieldName();

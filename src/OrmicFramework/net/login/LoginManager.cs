@@ -45,7 +45,7 @@ public sealed class LoginManager : Singleton<LoginManager>
     {
         infoServerJson = text;
         Secrets.RegisterJson(text);
-        EngineLog.Error($"Info server result: {Secrets.Clip(Secrets.MaskFields(text) ?? text)}");
+        EngineLog.Error($"Info server result: {Secrets.Clip(Secrets.MaskFields(text) ?? Secrets.MaskLoose(text))}");
         foreach (var version in (new JsonReply(text).Text("aupdateForceVersion") ?? "").Split(';').Select(JsonReply.ToInt))
         {
             if (version > 0 && version == BGDownloadMgr.Instance.ProcessCoreVersion)

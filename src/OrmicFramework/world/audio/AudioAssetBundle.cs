@@ -30,9 +30,13 @@ public sealed class AudioAssetBundle
         // Without a device nothing is heard either way, so a wrong name must be told apart here.
         if (asset is not SoundClip)
         {
-            EngineLog.Warning(asset is null
-                ? $"AudioManager: there is no sound '{audioName}': '{_path}' did not load"
-                : $"AudioManager: there is no sound '{audioName}': '{_path}' holds a {asset.GetType().Name}");
+            // A name without a file lends the bundle layer's empty stand-in, which is no asset of that path's.
+            EngineLog.Warning(asset switch
+            {
+                null => $"AudioManager: there is no sound '{audioName}': '{_path}' did not load",
+                _ when EmptyPlaceholder.Is(asset) => $"AudioManager: there is no sound '{audioName}': '{_path}' names no sound",
+                _ => $"AudioManager: there is no sound '{audioName}': '{_path}' holds a {asset.GetType().Name}",
+            });
         }
 
         inLoad = false;
