@@ -284,6 +284,32 @@ public sealed class StoreTests
         Assert.Equal(label == "" ? 1 : 0, damaged.Count());
     }
 
+    /// <summary>
+    /// The store holds a purchase whose product is known nowhere: an older build took it away at the delivery, or the
+    /// record was damaged. A start of the same product in initSuccessed must not lend it its own.
+    /// </summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("""{"buying":{"store":"coins","game":"COINS-1""")]
+    public void APurchaseHeldWithoutItsProductTakesNoneFromAStartAtInit(string? stored)
+    {
+        using var game = PlatformGame.Scenario(Open + """
+            local file = io.open(Engine.App.DataPath .. "/C_product.txt")
+            if file then
+                Engine.StoredSettings.SetString("C_product", file:read("a"))
+                file:close()
+            end
+            atInit = function() store:InitiatePurchase("COINS-2", "coins") end
+            open()
+            hear(READY .. "; bought coins Sandbox paid T=; error coins ExistingPurchasePending")
+            """);
+        if (stored is not null)
+            game.Folder.Write("data/C_product.txt", stored);
+        game.Folder.Write("data/sandbox/store.json", """{"coins": "{\"Store\":\"Sandbox\",\"Payload\":\"paid\",\"TransactionID\":\"ab12\"}"}""");
+
+        game.Pass(PlatformGame.Set(Price));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"gems\": \"receipt")]
