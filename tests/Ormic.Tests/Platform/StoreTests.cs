@@ -254,6 +254,8 @@ public sealed class StoreTests
         game.Pass(PlatformGame.Set([.. Price, "run=offered", $"offered={offered}"]));
     }
 
+    private const string Nested = "nested";
+
     [Theory]
     [InlineData("COINS-100", "COINS-100")]
     [InlineData("""{"buying":null,"unconfirmed":{"coins":"COINS-7"}}""", "COINS-7")]
@@ -263,6 +265,10 @@ public sealed class StoreTests
     [InlineData("""{"unconfirmed":{"coins":5}}""", "")]
     [InlineData("""{"buying":{"store":"coins"},"unconfirmed":{}}""", "")]
     [InlineData("COINS\u0001-100", "")]
+    [InlineData("""{"unconfirmed":{},"deferred":{"coins":"COINS-8"}}""", "COINS-8")]
+    [InlineData("""{"unconfirmed":{"coins":"COINS-7"},"deferred":[]}""", "")]
+    [InlineData("""{"unconfirmed":{"coins":"COINS-7"},"buying":"COINS-7"}""", "")]
+    [InlineData(Nested, "")]
     public void TheStoredProductIsAnOlderPlainLabelOrAWholeRecord(string stored, string label)
     {
         using var game = PlatformGame.Scenario(Open + """
@@ -275,6 +281,9 @@ public sealed class StoreTests
             -- What was not a product is not written down again.
             equal(Engine.StoredSettings.HasKey("C_product"), label ~= "")
             """);
+        // Deeper than any reader goes.
+        if (stored == Nested)
+            stored = string.Concat(Enumerable.Repeat("""{"unconfirmed":""", 200)) + "{}" + new string('}', 200);
         game.Folder.Write("data/C_product.txt", stored);
         game.Folder.Write("data/sandbox/store.json", """{"coins": "{\"Store\":\"Sandbox\",\"Payload\":\"paid\",\"TransactionID\":\"ab12\"}"}""");
 
@@ -282,6 +291,32 @@ public sealed class StoreTests
 
         var damaged = log.Where(line => line.StartsWith("[error]") && line.Contains("C_product"));
         Assert.Equal(label == "" ? 1 : 0, damaged.Count());
+    }
+
+    /// <summary>
+    /// The store holds a purchase whose product is known nowhere: an older build took it away at the delivery, or the
+    /// record was damaged. A start of the same product in initSuccessed must not lend it its own.
+    /// </summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("""{"buying":{"store":"coins","game":"COINS-1""")]
+    public void APurchaseHeldWithoutItsProductTakesNoneFromAStartAtInit(string? stored)
+    {
+        using var game = PlatformGame.Scenario(Open + """
+            local file = io.open(Engine.App.DataPath .. "/C_product.txt")
+            if file then
+                Engine.StoredSettings.SetString("C_product", file:read("a"))
+                file:close()
+            end
+            atInit = function() store:InitiatePurchase("COINS-2", "coins") end
+            open()
+            hear(READY .. "; bought coins Sandbox paid T=; error coins ExistingPurchasePending")
+            """);
+        if (stored is not null)
+            game.Folder.Write("data/C_product.txt", stored);
+        game.Folder.Write("data/sandbox/store.json", """{"coins": "{\"Store\":\"Sandbox\",\"Payload\":\"paid\",\"TransactionID\":\"ab12\"}"}""");
+
+        game.Pass(PlatformGame.Set(Price));
     }
 
     [Theory]

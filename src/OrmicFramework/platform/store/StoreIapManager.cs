@@ -69,9 +69,10 @@ public sealed partial class StoreIapManager : IStoreCustomer
             EngineLog.Error($"The purchase of {appleProductId} waits: the purchase of {buying} is in progress.");
             Refuse(appleProductId, nameof(PurchaseFailure.ExistingPurchasePending));
         }
-        else if (Products.IsOutstanding(product.Id))
+        else if (Products.IsOutstanding(product.Id) || controller.IsPending(product))
         {
-            // Its delivery, and this one's, would carry no sign of which start each answers.
+            // Its delivery, and this one's, would carry no sign of which start each answers. The store may hold one
+            // that no label names: an older build dropped the label at the delivery, or the record was damaged.
             EngineLog.Error($"The purchase of {appleProductId} waits: the store holds one of it that is not confirmed.");
             Refuse(appleProductId, nameof(PurchaseFailure.ExistingPurchasePending));
         }
