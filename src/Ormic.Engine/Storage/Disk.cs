@@ -33,6 +33,11 @@ public partial class Disk
     /// <summary>Makes one folder, whose parent exists.</summary>
     protected internal virtual void MakeFolder(string path) => Directory.CreateDirectory(path);
 
+    /// <summary>The whole content of a file whose reading the update depends on, such as a stored list.</summary>
+    public byte[] ReadAllBytes(string path) => Read(path);
+
+    protected internal virtual byte[] Read(string path) => File.ReadAllBytes(path);
+
     /// <summary>Returns once the folder's names are on the disk.</summary>
     protected internal virtual void SyncFolder(string path) => FolderSync.Sync(path);
 }

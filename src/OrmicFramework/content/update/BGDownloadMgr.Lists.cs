@@ -39,7 +39,7 @@ public sealed partial class BGDownloadMgr
     private static void SaveMarker(string path)
     {
         if (!File.Exists(path))
-            AtomicFile.Write(path, "done\r\n"u8.ToArray());
+            AtomicFile.WriteVouching(path, "done\r\n"u8.ToArray());
     }
 
     /// <summary>
