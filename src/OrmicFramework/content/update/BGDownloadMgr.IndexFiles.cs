@@ -61,7 +61,18 @@ public sealed partial class BGDownloadMgr
     private void WithNewestList(bool hasCore, Action next) => DownloadNessFiles(
         () =>
         {
-            if (LoadStoredList(ServerVersion))
+            bool loaded;
+            try
+            {
+                loaded = LoadStoredList(ServerVersion);
+            }
+            catch (Exception failure) when (IsDiskFailure(failure))
+            {
+                AfterDiskWait(() => WithNewestList(hasCore, next));
+                return;
+            }
+
+            if (loaded)
                 next();
             else
                 WithNewestList(hasCore, next);

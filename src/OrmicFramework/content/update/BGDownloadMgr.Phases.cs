@@ -183,11 +183,35 @@ public sealed partial class BGDownloadMgr
         if (!phase.IsDone)
             return false;
 
-        _phase = null;
+        // In this order, a kill in between does not make the next run fetch everything again. Each step can be taken
+        // again, so a disk that refuses one is asked again later, and the phase stays until it has been taken.
+        try
+        {
+            phase.Adopt();
+        }
+        catch (Exception failure) when (IsDiskFailure(failure))
+        {
+            var reason = $"Version {phase.Version} is downloaded, but the disk refused to record it: {failure.Message}";
+            EngineLog.Error($"{reason} It is tried again.");
+            phase.ReportTrouble(reason);
+            AfterDiskWait(() => FinishIfDone(phase));
+            return true;
+        }
 
-        // In this order, a kill in between does not make the next run fetch everything again.
-        phase.Adopt();
-        ClearDownloadedCoreFile();
+        DiskWorked();
+        if (_phase == phase)
+            _phase = null;
+
+        // A record that stays behind lists only files that are whole on the disk; the next phase checks each of them.
+        try
+        {
+            ClearDownloadedCoreFile();
+        }
+        catch (Exception failure) when (IsDiskFailure(failure))
+        {
+            EngineLog.Error($"The download record could not be deleted: {failure.Message}");
+        }
+
         phase.ReportEnd();
         return true;
     }

@@ -6,6 +6,7 @@ namespace OrmicFramework;
 internal sealed class DownloadPhase(int version, Action<float, string, string>? progress, Action<int> adopt)
 {
     private readonly List<Action<bool, string>> _finishes = [];
+    private bool _troubled;
 
     public Action<float, string, string>? Progress => progress;
 
@@ -30,5 +31,20 @@ internal sealed class DownloadPhase(int version, Action<float, string, string>? 
 
     public void Adopt() => adopt(version);
 
+    public int Version => version;
+
     public void ReportEnd() => _finishes.ForEach(finish => finish(true, ""));
+
+    /// <summary>
+    /// Tells the scripts that the phase cannot go on for now, once in the phase. It goes on trying, and tells them of
+    /// its end when that comes.
+    /// </summary>
+    public void ReportTrouble(string reason)
+    {
+        if (_troubled || Abandoned)
+            return;
+
+        _troubled = true;
+        _finishes.ForEach(finish => finish(false, reason));
+    }
 }
