@@ -26,7 +26,7 @@ public partial class Disk
     protected internal virtual void Sync(FileStream file) => file.Flush(flushToDisk: true);
 
     /// <summary>Gives a file another name, in place of any file that had it.</summary>
-    protected internal virtual void Rename(string from, string to) => File.Move(from, to, overwrite: true);
+    protected internal virtual void Rename(string from, string to) => FileRename.Replace(from, to);
 
     protected internal virtual void Remove(string path) => File.Delete(path);
 

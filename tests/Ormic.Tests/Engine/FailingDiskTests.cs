@@ -59,4 +59,31 @@ public sealed class FailingDiskTests
         Assert.Single(engine.TakeExceptions());
         Assert.Contains(engine.Logged(LogKind.Warning), line => line.StartsWith("A crash report could not be written", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_rename_that_the_system_refuses_fails_and_is_never_done_as_a_copy()
+    {
+        // A name on another mounted file system cannot be had by a rename.
+        const string Elsewhere = "/dev/shm";
+        using var here = new TempFolder();
+        Assert.SkipUnless(Directory.Exists(Elsewhere) && new DriveInfo(Elsewhere).Name != new DriveInfo(here.Path).Name, "No second file system.");
+        var there = Directory.CreateTempSubdirectory().FullName.Replace(Path.GetTempPath().TrimEnd('/'), Elsewhere);
+        Directory.CreateDirectory(there);
+        try
+        {
+            var draft = here.Write(".draft.tmp", "new");
+            var target = Path.Join(there, "settings.json");
+            File.WriteAllText(target, "old");
+
+            var refused = Assert.ThrowsAny<IOException>(() => Disk.System.Place(draft, target));
+
+            Assert.Contains("cross-device", refused.Message, StringComparison.OrdinalIgnoreCase);
+            Assert.Equal("old", File.ReadAllText(target));
+            Assert.Equal("new", File.ReadAllText(draft));
+        }
+        finally
+        {
+            Directory.Delete(there, recursive: true);
+        }
+    }
 }
