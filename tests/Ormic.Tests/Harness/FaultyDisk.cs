@@ -9,6 +9,10 @@ public sealed class FaultyDisk : Disk
     private readonly Lock _lock = new();
     private readonly List<Rule> _rules = [];
     private readonly List<(DiskCall Call, string Path, bool Failed)> _calls = [];
+    private int _unsynced;
+
+    /// <summary>The most files that were open for writing and not yet synced at one time.</summary>
+    public int MostUnsynced { get; private set; }
 
     public (DiskCall Call, string Path, bool Failed)[] Calls
     {
@@ -39,13 +43,18 @@ public sealed class FaultyDisk : Disk
     protected internal override FileStream Open(string path, FileMode creation, UnixFileMode? mode)
     {
         Check(DiskCall.Open, path);
-        return base.Open(path, creation, mode);
+        var file = base.Open(path, creation, mode);
+        lock (_lock)
+            MostUnsynced = Math.Max(MostUnsynced, ++_unsynced);
+        return file;
     }
 
     protected internal override void Sync(FileStream file)
     {
         Check(DiskCall.Sync, file.Name);
         base.Sync(file);
+        lock (_lock)
+            _unsynced--;
     }
 
     protected internal override void Rename(string from, string to)

@@ -87,6 +87,98 @@ public sealed class FailingDiskTests
         Assert.Equal(2, StoredSettings.GetInt("_clientLocalVersion_1"));
         Assert.DoesNotContain(update.Engine.Logged(LogKind.Error), line => line.Contains("is dropped"));
     }
+
+    [Fact]
+    public void A_full_disk_is_tried_after_growing_waits_and_told_once_and_the_update_ends_once_there_is_space()
+    {
+        using var game = new PublishedGame("", parts: 2).Publish(2);
+        using var update = new InProcessUpdate(game);
+        update.Disk.Fail(DiskCall.Open, update.Engine.Data["2"], () => FaultyDisk.Error("No space left on device"));
+
+        update.Start(2);
+        update.Engine.StepUntil(() => update.Ends.Count > 0);
+        update.Engine.Step(2000);
+
+        // 40 s: without the waits, thousands of tries.
+        Assert.InRange(update.Disk.Calls.Count(call => call.Failed), 1, 40);
+        Assert.Equal([false], update.Ends);
+        Assert.Contains("No space left on device", update.Reasons[0]);
+
+        update.Disk.Heal();
+        update.Engine.StepUntil(() => update.Ends.Contains(true));
+        Assert.Equal(2, StoredSettings.GetInt("_clientLocalVersion_1"));
+        Assert.Equal(File.ReadAllBytes(game.Served("2/Lua/Part2.lua.txt")), File.ReadAllBytes(update.Engine.Data["2/Lua/Part2.lua.txt"]));
+    }
+
+    [Fact]
+    public void An_archive_that_the_disk_cannot_unpack_for_now_is_unpacked_again_and_not_fetched_again()
+    {
+        using var game = new PublishedGame("", parts: 2).Publish(2);
+        using var update = new InProcessUpdate(game);
+        update.Disk.Fail(DiskCall.Sync, update.Engine.Data["2/Lua"], () => FaultyDisk.Error("No space left on device"));
+        var results = new List<bool>();
+
+        update.Updates.GetClientVersion();
+        update.Updates.DownloadCoreFile(2, null, (done, _) => results.Add(done));
+        update.Engine.StepUntil(() => results.Count > 0);
+        update.Engine.Step(500);
+        update.Disk.Heal();
+        update.Engine.StepUntil(() => results.Contains(true));
+
+        Assert.Equal([false, true], results);
+        Assert.Equal(1, game.Requests.Count(name => name == $"2/{BGDownloadMgr.ZipName}"));
+        Assert.False(File.Exists(update.Engine.Data[$"2/{BGDownloadMgr.ZipName}"]));
+        game.AssertMirrorsIn(update.Engine.Data.Path, 2);
+    }
+
+    [Fact]
+    public void An_archive_of_many_files_holds_few_of_them_open_at_once()
+    {
+        using var game = new PublishedGame("", parts: 1).Publish(2, [.. Enumerable.Range(0, 2000).Select(i => ($"many/{i}.ab", new byte[] { 1 }))]);
+        using var update = new InProcessUpdate(game);
+        var finished = false;
+
+        update.Updates.GetClientVersion();
+        update.Updates.DownloadCoreFile(2, null, (done, _) => finished = done);
+        update.Engine.StepUntil(() => finished);
+
+        Assert.InRange(update.Disk.MostUnsynced, 1, 80);
+        game.AssertMirrorsIn(update.Engine.Data.Path, 2);
+    }
+
+    [Theory]
+    [InlineData("settings.json")]
+    [InlineData("7/Core")]
+    [InlineData("1/Core")]
+    [InlineData("2/core")]
+    [InlineData("1/files.bin")]
+    [InlineData("2/../settings.json")]
+    [InlineData("02/Lua/x")]
+    public void An_archive_brings_only_the_files_of_its_version(string entry)
+    {
+        using var game = new PublishedGame("", parts: 1).Publish(2);
+        using var update = new InProcessUpdate(game);
+        var leftover = update.Engine.Data.Write($"2/{BGDownloadMgr.ZipName}", "");
+        using (var archive = System.IO.Compression.ZipFile.Open(leftover, System.IO.Compression.ZipArchiveMode.Update))
+        {
+            foreach (var name in (string[])[entry, "2/files.bin"])
+            {
+                using var stream = archive.CreateEntry(name).Open();
+                stream.Write(name == "2/files.bin" ? File.ReadAllBytes(game.Served("2/files.bin")) : "spoiled"u8);
+            }
+        }
+
+        var finished = false;
+        update.Updates.GetClientVersion();
+        update.Updates.DownloadCoreFile(2, null, (done, _) => finished = done);
+        update.Engine.StepUntil(() => finished);
+
+        Assert.Contains(update.Engine.Logged(LogKind.Error), line => line.Contains($"'{entry}'"));
+        Assert.DoesNotContain(Directory.EnumerateFiles(update.Engine.Data.Path, "*", SearchOption.AllDirectories),
+            file => File.ReadAllText(file) == "spoiled");
+        Assert.Equal(1, game.Requests.Count(name => name == $"2/{BGDownloadMgr.ZipName}"));
+        game.AssertMirrorsIn(update.Engine.Data.Path, 2);
+    }
 }
 
 /// <summary>An update of a published game, run by this process on a disk that can be made to fail.</summary>

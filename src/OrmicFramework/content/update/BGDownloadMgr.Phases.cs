@@ -14,11 +14,15 @@ public sealed partial class BGDownloadMgr
     /// <param name="downloadProcessCb">After each file: the percentage, the size done and the total size.</param>
     /// <param name="coreNothingCb">Called instead of the other two when no file is needed.</param>
     public void StartCoreDownload(
-        Action<float, string, string>? downloadProcessCb, Action<bool, string>? finishCb, Action? coreNothingCb) =>
+        Action<float, string, string>? downloadProcessCb, Action<bool, string>? finishCb, Action? coreNothingCb)
+    {
+        // The list comes before the phase, and the scripts hear of a disk that cannot take it as of the phase's trouble.
+        var told = false;
         WithNewestList(hasCore: true, () =>
         {
             GenDownloadCoreFiles();
             var phase = BeginPhase(downloadProcessCb, finishCb, AdoptCore);
+            phase.Troubled = told;
             if (ServerVersion < LocalVersion)
                 LocalVersion = PackVersion;
 
@@ -37,7 +41,14 @@ public sealed partial class BGDownloadMgr
                 else if (!Require(entry, phase))
                     entry.SetHasDownloaded(true, true);
             }
+        },
+        onDiskFailure: reason =>
+        {
+            if (!told)
+                finishCb?.Invoke(false, reason);
+            told = true;
         });
+    }
 
     /// <summary>Fetches every file of the newest list that is newer than both the package and the adopted version.</summary>
     public void StartDownload(Action<float, string, string>? downloadProcessCb, Action<bool, string>? finishCb) =>

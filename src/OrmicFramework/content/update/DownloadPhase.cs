@@ -6,7 +6,6 @@ namespace OrmicFramework;
 internal sealed class DownloadPhase(int version, Action<float, string, string>? progress, Action<int> adopt)
 {
     private readonly List<Action<bool, string>> _finishes = [];
-    private bool _troubled;
 
     public Action<float, string, string>? Progress => progress;
 
@@ -20,6 +19,9 @@ internal sealed class DownloadPhase(int version, Action<float, string, string>? 
 
     /// <summary>Set when another phase took over or the scripts ended: its downloads stop and report nothing.</summary>
     public bool Abandoned { get; set; }
+
+    /// <summary>Whether the scripts were told that the phase cannot go on for now.</summary>
+    public bool Troubled { get; set; }
 
     public bool IsDone => !Abandoned && !Walking && Awaited == 0;
 
@@ -41,10 +43,10 @@ internal sealed class DownloadPhase(int version, Action<float, string, string>? 
     /// </summary>
     public void ReportTrouble(string reason)
     {
-        if (_troubled || Abandoned)
+        if (Troubled || Abandoned)
             return;
 
-        _troubled = true;
+        Troubled = true;
         _finishes.ForEach(finish => finish(false, reason));
     }
 }
