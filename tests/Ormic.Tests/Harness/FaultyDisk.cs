@@ -31,6 +31,14 @@ public sealed class FaultyDisk : Disk
         return this;
     }
 
+    /// <summary>Fails each call under <paramref name="path"/> with that chance, as drawn from <paramref name="random"/>.</summary>
+    public FaultyDisk FailAtRandom(Random random, double chance, string path, Func<Exception> failure)
+    {
+        lock (_lock)
+            _rules.Add(new Rule(null, Path.GetFullPath(path), failure, int.MaxValue) { Chance = (random, chance) });
+        return this;
+    }
+
     /// <summary>Ends every rule.</summary>
     public void Heal()
     {
@@ -93,7 +101,7 @@ public sealed class FaultyDisk : Disk
         Exception? failure = null;
         lock (_lock)
         {
-            if (_rules.Find(rule => rule.Call == call && rule.Times > 0 && path.StartsWith(rule.Path, StringComparison.Ordinal)) is { } rule)
+            if (_rules.Find(rule => rule.Picks(call, path)) is { } rule)
             {
                 rule.Times--;
                 failure = rule.Failure();
@@ -106,15 +114,18 @@ public sealed class FaultyDisk : Disk
             throw failure;
     }
 
-    private sealed class Rule(DiskCall call, string path, Func<Exception> failure, int times)
+    /// <param name="call">Null for every kind of call.</param>
+    private sealed class Rule(DiskCall? call, string path, Func<Exception> failure, int times)
     {
-        public DiskCall Call => call;
-
-        public string Path => path;
+        public (Random Random, double Chance)? Chance { get; init; }
 
         public Func<Exception> Failure => failure;
 
         public int Times { get; set; } = times;
+
+        public bool Picks(DiskCall kind, string fullPath) =>
+            (call is null || call == kind) && Times > 0 && fullPath.StartsWith(path, StringComparison.Ordinal)
+            && (Chance is not { } odds || odds.Random.NextDouble() < odds.Chance);
     }
 }
 

@@ -179,6 +179,59 @@ public sealed class FailingDiskTests
         Assert.Equal(1, game.Requests.Count(name => name == $"2/{BGDownloadMgr.ZipName}"));
         game.AssertMirrorsIn(update.Engine.Data.Path, 2);
     }
+
+    /// <summary>
+    /// A core phase on a disk that fails calls at random, then heals. At each check, what is on the disk would start
+    /// one version whole, the settings are whole, no list was dropped, and the script heard at most one failure.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_disk_that_fails_at_random_never_leaves_a_version_in_part_and_the_update_ends_once_it_heals(int seed)
+    {
+        using var game = new PublishedGame("", parts: 3).Publish(2, [.. Enumerable.Range(0, 12).Select(i => ($"models/{i}.ab", new byte[i * 100]))]);
+        using var update = new InProcessUpdate(game);
+        var data = update.Engine.Data;
+        var served = Directory.EnumerateFiles(game.Served("2"), "*", SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(game.Served("2"), file))
+            .Except([BGDownloadMgr.ZipName, BGDownloadMgr.AssetBundleFiles]).ToList();
+        void Check()
+        {
+            var settings = File.Exists(data["settings.json"]) ? File.ReadAllText(data["settings.json"]) : null;
+            Assert.True(settings is null || System.Text.Json.JsonDocument.Parse(settings) is not null, "The settings are not whole.");
+            var adopted = settings?.Contains("\"_clientLocalVersion_1\": {\n    \"Int\": 2") == true;
+            if (adopted || File.Exists(data["2/Core"]))
+                Assert.All(served, name => Assert.Equal(File.ReadAllBytes(game.Served($"2/{name}")), File.ReadAllBytes(data[$"2/{name}"])));
+            Assert.DoesNotContain(update.Engine.Logged(LogKind.Error), line => line.Contains("is dropped"));
+            Assert.True(update.Ends.Count(end => !end) <= 1, "The script heard of the trouble more than once.");
+        }
+
+        update.Disk.FailAtRandom(new Random(seed), 0.15, data.Path, () => FaultyDisk.Error("Injected"));
+        update.Start(2);
+        for (var check = 0; check < 30 && !update.Ends.Contains(true); check++)
+        {
+            var calls = update.Disk.Calls.Length;
+            update.Engine.StepUntil(() => update.Disk.Calls.Length >= calls + 5 || update.Ends.Contains(true));
+            Check();
+        }
+
+        update.Disk.Heal();
+        update.Engine.StepUntil(() => update.Ends.Contains(true));
+        update.Engine.Step(2);
+        Check();
+        Assert.Equal(1, update.Ends.Count(end => end));
+
+        // Whatever the disk refused on the way, only the disk's refusals reached the log.
+        Assert.All(update.Engine.TakeExceptions(), message => Assert.Contains("Injected", message));
+        var next = BGDownloadMgr.Instance = new BGDownloadMgr();
+        next.GetClientVersion();
+        Assert.Equal(2, next.ProcessCoreVersion);
+        TestContext.Current.TestOutputHelper!.WriteLine($"seed {seed}: {update.Disk.Calls.Count(call => call.Failed)} of {update.Disk.Calls.Length} calls failed");
+    }
 }
 
 /// <summary>An update of a published game, run by this process on a disk that can be made to fail.</summary>
