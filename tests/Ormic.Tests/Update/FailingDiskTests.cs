@@ -276,3 +276,49 @@ internal sealed class InProcessUpdate : IDisposable
         Engine.Dispose();
     }
 }
+
+/// <summary>The same faults in a game of its own, through the setting "disk.faults".</summary>
+public sealed class FailingDiskGameTests
+{
+    private const string Update = """
+        aimAt(2)
+        local ends = {}
+        updates:StartCoreDownload(nil, function(finished, reason)
+            ends[#ends + 1] = finished
+            if not finished then print("told: " .. reason) end
+        end, error)
+        """;
+
+    [Theory]
+    [InlineData("syncfolder:2:EIO", "waitUntil(function() return #ends > 0 end) frames(150) equal(ends[1], false) equal(#ends, 1) equal(stored 'Local', -1)")]
+    [InlineData("syncfolder:2:EIO:1", "waitUntil(function() return ends[#ends] == true end) equal(stored 'Local', 2)")]
+    [InlineData("remove:downloadCoreFiles.bin:EIO:1", "waitUntil(function() return ends[#ends] == true end) equal(stored 'Local', 2)")]
+    [InlineData("open:2:ENOSPC:-30", "waitUntil(function() return ends[#ends] == true end) equal(ends[1], false) equal(#ends, 2)")]
+    [InlineData("rename:2:EXDEV:2+", "waitUntil(function() return #ends > 0 end) frames(150) equal(ends[1], false) equal(#ends, 1) equal(stored 'Local', -1)")]
+    public void An_update_on_a_failing_disk_goes_on_and_tells_the_script(string faults, string then)
+    {
+        using var game = new PublishedGame($"{Update} {then} Engine.StoredSettings.SetInt('coins', 7) Engine.StoredSettings.Save()", parts: 2).Publish(2);
+        game.Game.Folder.Write("data/downloadCoreFiles.bin", [0x80]);
+
+        var log = game.Pass("--set", $"disk.faults={faults}");
+
+        Assert.True(log.Count(line => line.StartsWith("told: ", StringComparison.Ordinal)) <= 1);
+        Assert.True(log.Count(line => line.StartsWith("[error] Download Res", StringComparison.Ordinal)) <= 30);
+        Assert.Contains("\"coins\"", File.ReadAllText(game.Stored("settings.json")));
+    }
+
+    [Fact]
+    public void A_stored_list_that_cannot_be_opened_keeps_its_version()
+    {
+        using var game = new PublishedGame("""if require "Part1" == 1 then runVersion(2) end print("running " .. require "Part1")""", parts: 1).Publish(2);
+        Assert.Contains("running 2", game.Pass());
+
+        Assert.Contains("running 2", game.Pass("--set", "disk.faults=read:2/files.bin:EMFILE:1"));
+
+        using (var failing = ChildProcess.Ormic(["play", game.Game.Package, "--data", game.Game.Data, "--headless", "--step", "0.02", .. game.Flags,
+            "--set", "disk.faults=read:2/files.bin:EMFILE"]))
+            Assert.Equal(1, failing.Wait());
+        Assert.Contains("running 2", game.Pass());
+        Assert.Empty(game.Requests);
+    }
+}
