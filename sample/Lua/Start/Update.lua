@@ -25,7 +25,12 @@ local function download(version, screen)
     local mustRestart = Flow.await(function(done)
         updates:StartCoreDownload(showProgress, function(finished, reason)
             -- False, once, while the disk cannot take the files; the download goes on, and ends with true.
-            if finished then done(true) else screen:GetChild("Status").Text = "磁盘已满 The disk is full: " .. reason end
+            if finished then
+                done(true)
+            else
+                print(reason)
+                screen:GetChild("Status").Text = "磁盘已满或出错, 稍后重试 The disk is full or failing; trying again"
+            end
         end, done)
     end)
     showProgress(100)
