@@ -30,6 +30,26 @@ public sealed class FailingDiskTests
     }
 
     [Fact]
+    public void A_file_that_arrives_while_the_end_of_its_phase_waits_for_the_disk_ends_the_phase_once()
+    {
+        using var game = new PublishedGame("", parts: 2).Publish(2);
+        using var update = new InProcessUpdate(game, step: 0.00002);
+        update.Disk.Fail(DiskCall.SyncFolder, update.Engine.Data["2"], () => FaultyDisk.Error(), times: 3);
+
+        // The third failure waits 4 s, long enough for one more file to arrive and end the phase first; the tiny
+        // step keeps the game time that the file takes short.
+        update.Start(2);
+        update.Engine.StepUntil(() => update.Disk.Calls.Count(call => call.Failed) == 3);
+        var arrived = false;
+        update.Updates.DownloadCoreFileSep(BGDownloadMgr.GetResourceStatus("Lua/Part1.lua.txt")!, null, (_, _) => arrived = true);
+        update.Engine.StepUntil(() => arrived);
+        var end = GameTime.RealTime + 6;
+        update.Engine.StepUntil(() => GameTime.RealTime > end);
+
+        Assert.Equal([false, true], update.Ends);
+    }
+
+    [Fact]
     public void A_version_folder_that_cannot_be_synced_keeps_the_old_version_tells_the_script_and_ends_once_it_can()
     {
         using var game = new PublishedGame("", parts: 2).Publish(2);

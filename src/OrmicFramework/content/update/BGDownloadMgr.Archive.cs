@@ -77,7 +77,16 @@ public sealed partial class BGDownloadMgr
         if (result is null)
             yield break;
 
-        StoreVersion(ProcessCoreVersion, CoreResVersionKey);
+        // The files are on the disk already; the key is kept for the scripts, and nothing of the update reads it.
+        try
+        {
+            StoreVersion(ProcessCoreVersion, CoreResVersionKey);
+        }
+        catch (Exception failure) when (IsDiskFailure(failure))
+        {
+            EngineLog.Error($"The version keys could not be saved after the archive of version {version}: {failure.Message}");
+        }
+
         result(true, "");
     }
 }

@@ -210,6 +210,7 @@ public sealed partial class BGDownloadMgr
         }
 
         DiskWorked();
+        phase.Ended = true;
         if (_phase == phase)
             _phase = null;
 

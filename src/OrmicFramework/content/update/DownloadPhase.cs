@@ -23,7 +23,10 @@ internal sealed class DownloadPhase(int version, Action<float, string, string>? 
     /// <summary>Whether the scripts were told that the phase cannot go on for now.</summary>
     public bool Troubled { get; set; }
 
-    public bool IsDone => !Abandoned && !Walking && Awaited == 0;
+    /// <summary>Set once the phase has adopted its version and said so; nothing ends it twice.</summary>
+    public bool Ended { get; set; }
+
+    public bool IsDone => !Abandoned && !Ended && !Walking && Awaited == 0;
 
     public void CallAtEnd(Action<bool, string>? finish)
     {
