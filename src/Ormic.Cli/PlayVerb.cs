@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Text.Json;
+using Ormic.Engine;
 using Ormic.Packer;
 
 namespace Ormic.Cli;
@@ -73,6 +74,18 @@ internal sealed class PlayVerb : Command
             if (pair.Split('=', 2) is not [{ Length: > 0 } key, var value])
                 throw new UsageException($"--set takes KEY=VALUE, not '{pair}'");
             settings[key] = value;
+        }
+
+        if (settings.TryGetValue("disk.faults", out var faults))
+        {
+            try
+            {
+                FaultInjectingDisk.Parse(faults, "/");
+            }
+            catch (FormatException failure)
+            {
+                throw new UsageException(failure.Message);
+            }
         }
 
         return settings;

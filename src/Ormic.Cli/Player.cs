@@ -49,6 +49,9 @@ internal static class Player
             PackagePath = options.Package,
             DataPath = options.Data,
             Settings = options.Settings,
+
+            // A hook for testing a game on a failing disk; documented with the data folder.
+            Disk = options.Settings.TryGetValue("disk.faults", out var faults) ? FaultInjectingDisk.Parse(faults, options.Data) : Disk.System,
         });
         loop.Provide<IKeyStore>(new FileKeyStore(options.Data));
         loop.Provide<IFontSource>(new SystemFonts());

@@ -22,7 +22,17 @@ local function download(version, screen)
     end)
     if needed ~= 1 then return end
 
-    local mustRestart = Flow.await(function(done) updates:StartCoreDownload(showProgress, done, done) end)
+    local mustRestart = Flow.await(function(done)
+        updates:StartCoreDownload(showProgress, function(finished, reason)
+            -- False, once, while the disk cannot take the files; the download goes on, and ends with true.
+            if finished then
+                done(true)
+            else
+                print(reason)
+                screen:GetChild("Status").Text = "磁盘已满或出错, 稍后重试 The disk is full or failing; trying again"
+            end
+        end, done)
+    end)
     showProgress(100)
     Flow.seconds(0.5)
     if mustRestart then

@@ -58,6 +58,12 @@ public sealed class HttpRequest(string url)
     /// <summary>Why no answer came, in words.</summary>
     public string? Failure { get; private set; }
 
+    /// <summary>
+    /// What the <see cref="Receiver"/> threw, when it ended the request: the body could not be stored (an
+    /// <see cref="IOException"/> of a full or failing disk, say) or was found damaged.
+    /// </summary>
+    public Exception? ReceiverFailure { get; private set; }
+
     /// <summary>The answer's body would have passed <see cref="MaxReplyBytes"/>, and was dropped.</summary>
     public bool ReplyTooLarge { get; private set; }
 
@@ -108,7 +114,7 @@ public sealed class HttpRequest(string url)
     internal void Complete(HttpOutcome outcome)
     {
         if (State == HttpRequestState.Running)
-            (State, Response, Failure, ReplyTooLarge, RedirectsRanOut) = outcome;
+            (State, Response, Failure, ReplyTooLarge, RedirectsRanOut, ReceiverFailure) = outcome;
 
         var onCompleted = _onCompleted;
         _onCompleted = null;

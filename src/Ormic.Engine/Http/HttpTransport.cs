@@ -37,6 +37,10 @@ internal sealed class HttpTransport : IDisposable
         {
             return new HttpOutcome(HttpRequestState.Error, Failure: failure.Message, RedirectsRanOut: true);
         }
+        catch (ReceiverException failure)
+        {
+            return new HttpOutcome(HttpRequestState.Error, Failure: failure.InnerException!.Message, ReceiverFailure: failure.InnerException);
+        }
         catch (Exception failure)
         {
             var state = failure.InnerException is TimeoutException ? HttpRequestState.ConnectionTimedOut
@@ -206,7 +210,7 @@ internal sealed class HttpTransport : IDisposable
 
         if (response.IsSuccess)
         {
-            using var receiver = request.Receiver();
+            using var receiver = new TellingReceiver(ReceiverException.From(request.Receiver));
             await Copy(answer.Content, receiver.Write, progress, cancel).ConfigureAwait(false);
             answer.Dispose();
             released?.Invoke();
@@ -214,6 +218,51 @@ internal sealed class HttpTransport : IDisposable
         }
 
         return response;
+    }
+
+    // Tells what the receiver threw from what the network did.
+    private sealed class ReceiverException(Exception failure) : Exception(failure.Message, failure)
+    {
+        public static T From<T>(Func<T> call)
+        {
+            try
+            {
+                return call();
+            }
+            catch (Exception failure) when (failure is not OperationCanceledException)
+            {
+                throw new ReceiverException(failure);
+            }
+        }
+    }
+
+    private sealed class TellingReceiver(IHttpReceiver receiver) : IHttpReceiver
+    {
+        public void Write(ReadOnlySpan<byte> piece)
+        {
+            try
+            {
+                receiver.Write(piece);
+            }
+            catch (Exception failure) when (failure is not OperationCanceledException)
+            {
+                throw new ReceiverException(failure);
+            }
+        }
+
+        public async Task Finish()
+        {
+            try
+            {
+                await receiver.Finish().ConfigureAwait(false);
+            }
+            catch (Exception failure) when (failure is not OperationCanceledException)
+            {
+                throw new ReceiverException(failure);
+            }
+        }
+
+        public void Dispose() => receiver.Dispose();
     }
 
     private sealed class ReplyTooLargeException(long limit)

@@ -48,11 +48,12 @@ public sealed class CrashReporter : IDisposable
             if (!fatal && (_reported.Count == Limit || !_reported.Add(failure)))
                 return;
 
+            // It runs inside the handlers of other failures, so nothing may escape it: not even what the disk throws.
             try
             {
                 Write(failure, fatal);
             }
-            catch (Exception trouble) when (trouble is IOException or UnauthorizedAccessException)
+            catch (Exception trouble)
             {
                 EngineLog.Warning($"A crash report could not be written: {trouble.Message}");
             }

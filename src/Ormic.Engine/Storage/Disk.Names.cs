@@ -25,7 +25,7 @@ public partial class Disk
         Change(folder, () => MakeFolder(folder));
     }
 
-    /// <summary>Moves a file whose bytes are synced to its place. Its name is synced with the next <see cref="SyncChanges"/>.</summary>
+    /// <summary>Moves a file whose bytes are synced to its place. Its name is synced with the next <see cref="SyncChanges()"/>.</summary>
     public void Place(string draft, string target) => Change(target, () => Rename(draft, target));
 
     /// <summary>Removes the file if it is there.</summary>
@@ -36,10 +36,20 @@ public partial class Disk
     }
 
     /// <summary>
-    /// Returns once every name that was made or removed before this call is on the disk. A write calls it before the
-    /// write can take effect, because what it writes may vouch for those names.
+    /// Returns once every name that was made or removed before this call is on the disk. A write that vouches for
+    /// those names calls it before the write can take effect.
     /// </summary>
-    public void SyncChanges()
+    /// <exception cref="IOException">A folder could not be synced; the next call tries it again.</exception>
+    public void SyncChanges() => SyncChanges(static _ => true);
+
+    /// <summary>
+    /// Syncs every folder that received or lost names, and fails only if one of those that <paramref name="needed"/>
+    /// picks could not be synced. So a folder that the disk refuses fails the writes that rest on it, and no others.
+    /// A folder that failed stays noted, and each later call tries it again.
+    /// </summary>
+    /// <param name="needed">Given a folder's full path.</param>
+    /// <exception cref="IOException">A needed folder could not be synced.</exception>
+    public void SyncChanges(Func<string, bool> needed)
     {
         lock (_syncing)
         {
@@ -55,19 +65,30 @@ public partial class Disk
                 _noting.ExitWriteLock();
             }
 
-            try
+            var failures = new ConcurrentDictionary<string, Exception>();
+            Parallel.ForEach(folders, folder =>
             {
-                Parallel.ForEach(folders, SyncFolder);
-            }
-            catch
-            {
-                // Which of them were synced is not known; the next call tries them all again.
-                foreach (var folder in folders)
-                    _changedFolders.TryAdd(folder, true);
-                throw;
-            }
+                try
+                {
+                    SyncFolder(folder);
+                }
+                catch (Exception failure)
+                {
+                    failures[folder] = failure;
+                }
+            });
+
+            foreach (var folder in failures.Keys)
+                _changedFolders.TryAdd(folder, true);
+            if (failures.Where(failure => needed(failure.Key)).Select(failure => failure.Value).FirstOrDefault() is { } first)
+                throw first as IOException ?? new IOException(first.Message, first);
         }
     }
+
+    /// <summary>Whether <paramref name="folder"/> is <paramref name="path"/> or leads to it; both are full paths.</summary>
+    internal static bool LeadsTo(string folder, string path) =>
+        path.StartsWith(folder, StringComparison.Ordinal)
+        && (path.Length == folder.Length || path[folder.Length] == Path.DirectorySeparatorChar || folder.EndsWith(Path.DirectorySeparatorChar));
 
     private void Change(string path, Action change)
     {

@@ -26,12 +26,17 @@ public partial class Disk
     protected internal virtual void Sync(FileStream file) => file.Flush(flushToDisk: true);
 
     /// <summary>Gives a file another name, in place of any file that had it.</summary>
-    protected internal virtual void Rename(string from, string to) => File.Move(from, to, overwrite: true);
+    protected internal virtual void Rename(string from, string to) => FileRename.Replace(from, to);
 
     protected internal virtual void Remove(string path) => File.Delete(path);
 
     /// <summary>Makes one folder, whose parent exists.</summary>
     protected internal virtual void MakeFolder(string path) => Directory.CreateDirectory(path);
+
+    /// <summary>The whole content of a file whose reading the update depends on, such as a stored list.</summary>
+    public byte[] ReadAllBytes(string path) => Read(path);
+
+    protected internal virtual byte[] Read(string path) => File.ReadAllBytes(path);
 
     /// <summary>Returns once the folder's names are on the disk.</summary>
     protected internal virtual void SyncFolder(string path) => FolderSync.Sync(path);

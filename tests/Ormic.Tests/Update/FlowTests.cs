@@ -86,11 +86,16 @@ public sealed class FlowTests
         using var game = new PublishedGame("""
             aimAt(2)
             openBundles()
-            local arrived, finishes = 0, 0
-            updates:StartDownload(function() arrived = arrived + 1 end, function() finishes = finishes + 1 end)
+            local arrived, finishes, troubles = 0, 0, {}
+            updates:StartDownload(function() arrived = arrived + 1 end, function(finished, reason)
+                if finished then finishes = finishes + 1 else troubles[#troubles + 1] = reason end
+            end)
             waitUntil(function() return arrived == 254 end)
             frames(5)
             equal(finishes, 0)
+            -- The disk cannot store that file, which the script hears once.
+            equal(#troubles, 1)
+            equal(troubles[1]:find("blocked", 1, true) ~= nil, true)
             os.remove(Engine.App.DataPath .. "/2/blocked")
             waitUntil(function() return finishes > 0 end)
             frames(5)

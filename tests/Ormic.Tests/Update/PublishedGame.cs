@@ -79,11 +79,15 @@ internal sealed class PublishedGame : IDisposable
     }
 
     /// <summary>The version's folder on the device must be the server's, but for the archive and the marker.</summary>
-    public void AssertMirrors(int version)
+    public void AssertMirrors(int version) => AssertMirrorsIn(Game.Data, version);
+
+    /// <inheritdoc cref="AssertMirrors"/>
+    public void AssertMirrorsIn(string data, int version)
     {
+        var stored = Path.Join(data, $"{version}");
         var served = new GameFolder(Served($"{version}")).Files("").Except([BGDownloadMgr.ZipName]).ToList();
-        Assert.Equal(served, new GameFolder(Stored($"{version}")).Files("").Except(["Core"]));
-        Assert.All(served, name => Assert.Equal(File.ReadAllBytes(Served($"{version}/{name}")), File.ReadAllBytes(Stored($"{version}/{name}"))));
+        Assert.Equal(served, new GameFolder(stored).Files("").Except(["Core"]));
+        Assert.All(served, name => Assert.Equal(File.ReadAllBytes(Served($"{version}/{name}")), File.ReadAllBytes(Path.Join(stored, name))));
     }
 
     public void Dispose()

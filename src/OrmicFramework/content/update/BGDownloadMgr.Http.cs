@@ -25,6 +25,10 @@ public sealed partial class BGDownloadMgr
     /// if the request is aborted.
     /// </summary>
     /// <param name="downloadAb">The entry on which the request is noted, so that an urgent one can overtake it.</param>
+    /// <param name="onDiskFailure">
+    /// Told why, when the disk could not store the file. The answer false then comes only after a wait, so that a
+    /// caller that tries again does not try a full disk in every frame. By default the running phase is told.
+    /// </param>
     internal void DownloadFileMain(
         string fileUrl,
         string targetPath,
@@ -32,7 +36,8 @@ public sealed partial class BGDownloadMgr
         Action<bool> cb,
         bool isHighPriority,
         Action<long, long>? updateProgress = null,
-        SingleFile? downloadAb = null)
+        SingleFile? downloadAb = null,
+        Action<string>? onDiskFailure = null)
     {
         var request = NewRequest(fileUrl, targetPath, check, isHighPriority, RequestTimeout, updateProgress);
         if (downloadAb is not null)
@@ -41,9 +46,23 @@ public sealed partial class BGDownloadMgr
         request.Send(_ =>
         {
             var stored = WasStored(request);
-            if (!stored)
-                downloadAb?.backgroundDownloadRequest = null;
-            cb(stored);
+            if (stored)
+            {
+                DiskWorked();
+                cb(true);
+                return;
+            }
+
+            downloadAb?.backgroundDownloadRequest = null;
+            if (!IsDiskFailure(request.ReceiverFailure))
+            {
+                cb(false);
+                return;
+            }
+
+            var reason = $"The disk could not store {targetPath}: {request.ReceiverFailure!.Message}";
+            (onDiskFailure ?? (text => _phase?.ReportTrouble(text)))(reason);
+            AfterDiskWait(() => cb(false));
         });
     }
 

@@ -6,20 +6,24 @@ public sealed partial class BGDownloadMgr
     /// Calls back once the target version's list is on disk and, unless <paramref name="hasCore"/>, its manifest too.
     /// Tries for as long as that takes.
     /// </summary>
-    public void DownloadNessFiles(Action? cb, bool hasCore)
+    public void DownloadNessFiles(Action? cb, bool hasCore) => FetchIndexFiles(cb, hasCore, onDiskFailure: null);
+
+    /// <summary>The step of <see cref="DownloadNessFiles"/> that follows the arrival of the list.</summary>
+    public void DownloadIndexFileCB(Action? cb, bool hasCore) => FetchedList(cb, hasCore, onDiskFailure: null);
+
+    private void FetchIndexFiles(Action? cb, bool hasCore, Action<string>? onDiskFailure)
     {
-        void Again() => DownloadNessFiles(cb, hasCore);
+        void Again() => FetchIndexFiles(cb, hasCore, onDiskFailure);
 
         if (!File.Exists(StoredPath(ServerVersion, NewestFiles)))
-            DownloadIndexFile(NewestFiles, FileCheck.List, Then(() => DownloadIndexFileCB(cb, hasCore), Again), isHigh: true);
+            DownloadIndexFile(NewestFiles, FileCheck.List, Then(() => FetchedList(cb, hasCore, onDiskFailure), Again), isHigh: true, onDiskFailure);
         else if (hasCore || HasSoundManifest())
             cb?.Invoke();
         else
-            DownloadIndexFile(AssetBundleFiles, FileCheck.Manifest, Then(cb, Again), isHigh: false);
+            DownloadIndexFile(AssetBundleFiles, FileCheck.Manifest, Then(cb, Again), isHigh: false, onDiskFailure);
     }
 
-    /// <summary>The step of <see cref="DownloadNessFiles"/> that follows the arrival of the list.</summary>
-    public void DownloadIndexFileCB(Action? cb, bool hasCore)
+    private void FetchedList(Action? cb, bool hasCore, Action<string>? onDiskFailure)
     {
         if (hasCore)
         {
@@ -28,7 +32,7 @@ public sealed partial class BGDownloadMgr
         }
         else
         {
-            DownloadIndexFile(AssetBundleFiles, FileCheck.Manifest, Then(cb, () => DownloadIndexFileCB(cb, hasCore)), isHigh: false);
+            DownloadIndexFile(AssetBundleFiles, FileCheck.Manifest, Then(cb, () => FetchedList(cb, hasCore, onDiskFailure)), isHigh: false, onDiskFailure);
         }
     }
 
@@ -54,17 +58,31 @@ public sealed partial class BGDownloadMgr
         }
     }
 
-    private void DownloadIndexFile(string name, FileCheck check, Action<bool> cb, bool isHigh) =>
-        DownloadFileMain(GetDownloadPath(ServerVersion, name), StoredPath(ServerVersion, name), check, cb, isHigh);
+    private void DownloadIndexFile(string name, FileCheck check, Action<bool> cb, bool isHigh, Action<string>? onDiskFailure) =>
+        DownloadFileMain(GetDownloadPath(ServerVersion, name), StoredPath(ServerVersion, name), check, cb, isHigh, onDiskFailure: onDiskFailure);
 
     /// <summary>Goes on once the target version's list is the newest list, fetching a damaged one again.</summary>
-    private void WithNewestList(bool hasCore, Action next) => DownloadNessFiles(
+    /// <param name="onDiskFailure">Told why when the disk cannot store an index file for now.</param>
+    private void WithNewestList(bool hasCore, Action next, Action<string>? onDiskFailure = null) => FetchIndexFiles(
         () =>
         {
-            if (LoadStoredList(ServerVersion))
+            bool loaded;
+            try
+            {
+                loaded = LoadStoredList(ServerVersion);
+            }
+            catch (Exception failure) when (IsDiskFailure(failure))
+            {
+                onDiskFailure?.Invoke(failure.Message);
+                AfterDiskWait(() => WithNewestList(hasCore, next, onDiskFailure));
+                return;
+            }
+
+            if (loaded)
                 next();
             else
-                WithNewestList(hasCore, next);
+                WithNewestList(hasCore, next, onDiskFailure);
         },
-        hasCore);
+        hasCore,
+        onDiskFailure);
 }

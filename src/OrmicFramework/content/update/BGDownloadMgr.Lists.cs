@@ -39,26 +39,27 @@ public sealed partial class BGDownloadMgr
     private static void SaveMarker(string path)
     {
         if (!File.Exists(path))
-            AtomicFile.Write(path, "done\r\n"u8.ToArray());
+            AtomicFile.WriteVouching(path, "done\r\n"u8.ToArray());
     }
 
     /// <summary>
-    /// Returns whether the version's stored list is now the newest list. A version whose list is damaged or lost
-    /// cannot be run, so it stops counting as downloaded and the next update fetches it anew.
+    /// Returns whether the version's stored list is now the newest list. A version whose list was read and found
+    /// damaged, or is lost, cannot be run, so it stops counting as downloaded and the next update fetches it anew.
     /// </summary>
+    /// <exception cref="IOException">The system could not read the list, twice; the version keeps what it has.</exception>
     private bool LoadStoredList(int version)
     {
         var path = StoredPath(version, NewestFiles);
         string damage;
         try
         {
-            var exists = GenNewestFiles(path, version);
+            var exists = GenNewestFilesOrAgain(path, version);
             if (exists ? currentGenVersion == version : !CheckCoreDownloadConfirm(version))
                 return exists;
 
             damage = exists ? "It is empty." : "It is missing.";
         }
-        catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (InvalidDataException failure)
         {
             damage = failure.Message;
         }
@@ -69,6 +70,29 @@ public sealed partial class BGDownloadMgr
         DropVersion(version);
         DeleteIfThere(path);
         return false;
+    }
+
+    // A file that cannot be opened or read now (too many open files, a failing disk) says nothing about its content.
+    private bool GenNewestFilesOrAgain(string path, int version)
+    {
+        try
+        {
+            return GenNewestFiles(path, version);
+        }
+        catch (Exception failure) when (IsDiskFailure(failure))
+        {
+            EngineLog.Error($"The stored file list {path} could not be read, and is read again: {failure.Message}");
+        }
+
+        try
+        {
+            return GenNewestFiles(path, version);
+        }
+        catch (Exception failure) when (IsDiskFailure(failure))
+        {
+            EngineLog.Error($"The stored file list {path} could not be read; version {version} is kept for a later try: {failure.Message}");
+            throw;
+        }
     }
 
     /// <summary>The version stops counting as downloaded: the next start is from the package, and updates again.</summary>

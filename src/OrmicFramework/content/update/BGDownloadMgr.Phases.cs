@@ -14,11 +14,15 @@ public sealed partial class BGDownloadMgr
     /// <param name="downloadProcessCb">After each file: the percentage, the size done and the total size.</param>
     /// <param name="coreNothingCb">Called instead of the other two when no file is needed.</param>
     public void StartCoreDownload(
-        Action<float, string, string>? downloadProcessCb, Action<bool, string>? finishCb, Action? coreNothingCb) =>
+        Action<float, string, string>? downloadProcessCb, Action<bool, string>? finishCb, Action? coreNothingCb)
+    {
+        // The list comes before the phase, and the scripts hear of a disk that cannot take it as of the phase's trouble.
+        var told = false;
         WithNewestList(hasCore: true, () =>
         {
             GenDownloadCoreFiles();
             var phase = BeginPhase(downloadProcessCb, finishCb, AdoptCore);
+            phase.Troubled = told;
             if (ServerVersion < LocalVersion)
                 LocalVersion = PackVersion;
 
@@ -37,7 +41,14 @@ public sealed partial class BGDownloadMgr
                 else if (!Require(entry, phase))
                     entry.SetHasDownloaded(true, true);
             }
+        },
+        onDiskFailure: reason =>
+        {
+            if (!told)
+                finishCb?.Invoke(false, reason);
+            told = true;
         });
+    }
 
     /// <summary>Fetches every file of the newest list that is newer than both the package and the adopted version.</summary>
     public void StartDownload(Action<float, string, string>? downloadProcessCb, Action<bool, string>? finishCb) =>
@@ -183,11 +194,36 @@ public sealed partial class BGDownloadMgr
         if (!phase.IsDone)
             return false;
 
-        _phase = null;
+        // In this order, a kill in between does not make the next run fetch everything again. Each step can be taken
+        // again, so a disk that refuses one is asked again later, and the phase stays until it has been taken.
+        try
+        {
+            phase.Adopt();
+        }
+        catch (Exception failure) when (IsDiskFailure(failure))
+        {
+            var reason = $"Version {phase.Version} is downloaded, but the disk refused to record it: {failure.Message}";
+            EngineLog.Error($"{reason} It is tried again.");
+            phase.ReportTrouble(reason);
+            AfterDiskWait(() => FinishIfDone(phase));
+            return true;
+        }
 
-        // In this order, a kill in between does not make the next run fetch everything again.
-        phase.Adopt();
-        ClearDownloadedCoreFile();
+        DiskWorked();
+        phase.Ended = true;
+        if (_phase == phase)
+            _phase = null;
+
+        // A record that stays behind lists only files that are whole on the disk; the next phase checks each of them.
+        try
+        {
+            ClearDownloadedCoreFile();
+        }
+        catch (Exception failure) when (IsDiskFailure(failure))
+        {
+            EngineLog.Error($"The download record could not be deleted: {failure.Message}");
+        }
+
         phase.ReportEnd();
         return true;
     }

@@ -132,6 +132,8 @@ public sealed partial class BGDownloadMgr
     // One save for all the keys: a kill leaves all of them changed, or none.
     private void StoreVersion(int version, params ReadOnlySpan<string> keys)
     {
+        // The keys vouch for the version's downloads, as its marker does: so a folder that cannot be synced keeps them.
+        Disk.Current.SyncChanges();
         foreach (var key in keys)
             StoredSettings.SetInt(KeyOf(key), version);
         Guarded.Run(StoredSettings.Save);

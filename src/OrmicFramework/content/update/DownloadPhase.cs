@@ -20,7 +20,13 @@ internal sealed class DownloadPhase(int version, Action<float, string, string>? 
     /// <summary>Set when another phase took over or the scripts ended: its downloads stop and report nothing.</summary>
     public bool Abandoned { get; set; }
 
-    public bool IsDone => !Abandoned && !Walking && Awaited == 0;
+    /// <summary>Whether the scripts were told that the phase cannot go on for now.</summary>
+    public bool Troubled { get; set; }
+
+    /// <summary>Set once the phase has adopted its version and said so; nothing ends it twice.</summary>
+    public bool Ended { get; set; }
+
+    public bool IsDone => !Abandoned && !Ended && !Walking && Awaited == 0;
 
     public void CallAtEnd(Action<bool, string>? finish)
     {
@@ -30,5 +36,20 @@ internal sealed class DownloadPhase(int version, Action<float, string, string>? 
 
     public void Adopt() => adopt(version);
 
+    public int Version => version;
+
     public void ReportEnd() => _finishes.ForEach(finish => finish(true, ""));
+
+    /// <summary>
+    /// Tells the scripts that the phase cannot go on for now, once in the phase. It goes on trying, and tells them of
+    /// its end when that comes.
+    /// </summary>
+    public void ReportTrouble(string reason)
+    {
+        if (Troubled || Abandoned)
+            return;
+
+        Troubled = true;
+        _finishes.ForEach(finish => finish(false, reason));
+    }
 }

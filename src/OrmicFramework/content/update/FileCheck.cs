@@ -11,7 +11,8 @@ internal sealed record FileCheck(long? Length = null, string? Md5 = null, Action
 
     public static FileCheck Manifest { get; } = new(Parse: BundleFile.Verify);
 
-    public static FileCheck Archive { get; } = new(Parse: UpdateArchive.Verify);
+    public static FileCheck ArchiveOf(int version, string dataFolder) =>
+        new(Parse: path => UpdateArchive.Verify(path, dataFolder, version));
 
     public static FileCheck Of(SingleFile entry) => new(entry.file_length, entry.md5Val);
 }

@@ -4,6 +4,9 @@ namespace OrmicFramework;
 
 internal static class ZipExtractor
 {
+    /// <summary>The entries being synced at once: enough to keep the disk busy, few beside a process's 1,024 files.</summary>
+    internal const int MostOpenDrafts = 64;
+
     /// <summary>
     /// Unpacks entry by entry; each file appears whole or not at all, and all of them are on the disk when this
     /// returns. A damaged entry, or one whose name leaves <paramref name="folder"/>, ends the work with an exception,
@@ -18,18 +21,25 @@ internal static class ZipExtractor
         new ZipFile(file, leaveOpen: true).Close();
         file.Position = 0;
 
-        // The entries are read one after the other, and put on the disk many at a time.
+        // The entries are read one after the other, and put on the disk many at a time; but each of those holds a
+        // file open until it is synced, and a process has only so many.
         var disk = Disk.Current;
-        var placing = new List<Task>();
+        var placing = new Queue<Task>();
         try
         {
             while (zip.GetNextEntry() is { } entry)
             {
                 var path = SafePath.Join(folder, entry.Name.Replace('\\', '/'));
                 if (entry.IsDirectory)
+                {
                     disk.CreateFolders(path);
+                }
                 else if (overwrite || !File.Exists(path))
-                    placing.Add(Place(Copy(zip, path)));
+                {
+                    while (placing.Count >= MostOpenDrafts)
+                        placing.Dequeue().GetAwaiter().GetResult();
+                    placing.Enqueue(Place(Copy(zip, path)));
+                }
             }
         }
         finally

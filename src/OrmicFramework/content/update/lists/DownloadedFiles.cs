@@ -85,11 +85,12 @@ public sealed class DownloadedFiles
             content = MessagePackSerializer.Serialize(downloadedFileVersion, FileList.Format);
         }
 
+        // On a pool thread, whose failure would otherwise surface in whoever waits for the saves.
         try
         {
-            AtomicFile.Write(path, content);
+            AtomicFile.WriteVouching(path, content);
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        catch (Exception failure)
         {
             EngineLog.Error($"The download record {path} could not be saved: {failure.Message}");
         }

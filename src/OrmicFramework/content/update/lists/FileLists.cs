@@ -32,7 +32,7 @@ public sealed partial class FileLists
     /// <summary>Returns whether the file held a list; if it holds nil, or this throws, nothing has changed.</summary>
     public bool ParseFile(string path)
     {
-        if (FileList.FromBytes(File.ReadAllBytes(path)) is not { } stored)
+        if (FileList.FromBytes(Disk.Current.ReadAllBytes(path)) is not { } stored)
         {
             EngineLog.Error("FileList ParseFile err fileList is null");
             return false;
