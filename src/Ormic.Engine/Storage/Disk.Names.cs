@@ -85,6 +85,17 @@ public partial class Disk
         }
     }
 
+    /// <summary>
+    /// Syncs every folder that received or lost names, and fails only if <paramref name="folder"/> or one below it could
+    /// not be synced: for files that rest on that folder alone, such as those unpacked into it.
+    /// </summary>
+    /// <exception cref="IOException">A folder under <paramref name="folder"/> could not be synced.</exception>
+    public void SyncChangesUnder(string folder)
+    {
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        SyncChanges(changed => LeadsTo(root, changed));
+    }
+
     /// <summary>Whether <paramref name="folder"/> is <paramref name="path"/> or leads to it; both are full paths.</summary>
     internal static bool LeadsTo(string folder, string path) =>
         path.StartsWith(folder, StringComparison.Ordinal)

@@ -40,6 +40,32 @@ public sealed class FailingDiskTests
         engine.TakeExceptions();
     }
 
+    [Fact]
+    public void An_archive_unpacked_elsewhere_rests_on_no_folder_that_cannot_be_synced()
+    {
+        FaultyDisk? disk = null;
+        using var engine = new TestEngine(0.02, _ => disk = new FaultyDisk());
+        disk!.Fail(DiskCall.SyncFolder, engine.Data["2"], () => FaultyDisk.Error());
+        using (var download = new Draft(engine.Data["2/a/file"]))
+        {
+            download.Seal();
+            download.Place();
+        }
+
+        using (var zip = new System.IO.Compression.ZipArchive(File.Create(engine.Data["saved.zip"]), System.IO.Compression.ZipArchiveMode.Create))
+        {
+            using var entry = new StreamWriter(zip.CreateEntry("notes/a.txt").Open());
+            entry.Write("kept");
+        }
+
+        Directory.CreateDirectory(engine.Data["unpacked"]);
+        OrmicFramework.LuaUtils.UnZip(engine.Data["saved.zip"], engine.Data["unpacked"], "", overWrite: true);
+
+        Assert.Equal("kept", File.ReadAllText(engine.Data["unpacked/notes/a.txt"]));
+        Assert.Throws<IOException>(Disk.Current.SyncChanges);
+        engine.TakeExceptions();
+    }
+
     [Theory]
     [InlineData(DiskCall.SyncFolder)]
     [InlineData(DiskCall.Open)]

@@ -45,7 +45,8 @@ internal static class ZipExtractor
         finally
         {
             Task.WhenAll(placing).GetAwaiter().GetResult();
-            disk.SyncChanges();
+            // What was unpacked rests on the folders under its own, not on others that the disk may refuse.
+            disk.SyncChangesUnder(folder);
         }
     }
 
