@@ -1,4 +1,6 @@
+using System.IO.Compression;
 using Ormic.Engine.Platform;
+using OrmicFramework;
 
 namespace Ormic.Tests.Engine;
 
@@ -32,37 +34,22 @@ public sealed class FailingDiskTests
         EngineLog.Exception(new InvalidOperationException("boom"));
         Assert.Single(Directory.GetFiles(engine.Data["crashes"]));
 
-        // Once the disk takes the folder again, what vouches for it can be written.
-        disk.Heal();
-        AtomicFile.WriteVouching(engine.Data["2/Core"], "done\r\n"u8.ToArray());
-        Assert.Contains(disk.Calls, call => call is (DiskCall.SyncFolder, _, false) && call.Path == engine.Data["2"]);
-        reporter.Dispose();
-        engine.TakeExceptions();
-    }
-
-    [Fact]
-    public void An_archive_unpacked_elsewhere_rests_on_no_folder_that_cannot_be_synced()
-    {
-        FaultyDisk? disk = null;
-        using var engine = new TestEngine(0.02, _ => disk = new FaultyDisk());
-        disk!.Fail(DiskCall.SyncFolder, engine.Data["2"], () => FaultyDisk.Error());
-        using (var download = new Draft(engine.Data["2/a/file"]))
-        {
-            download.Seal();
-            download.Place();
-        }
-
-        using (var zip = new System.IO.Compression.ZipArchive(File.Create(engine.Data["saved.zip"]), System.IO.Compression.ZipArchiveMode.Create))
+        // Nor does an archive that is unpacked elsewhere.
+        using (var zip = new ZipArchive(File.Create(engine.Data["saved.zip"]), ZipArchiveMode.Create))
         {
             using var entry = new StreamWriter(zip.CreateEntry("notes/a.txt").Open());
             entry.Write("kept");
         }
 
         Directory.CreateDirectory(engine.Data["unpacked"]);
-        OrmicFramework.LuaUtils.UnZip(engine.Data["saved.zip"], engine.Data["unpacked"], "", overWrite: true);
-
+        LuaUtils.UnZip(engine.Data["saved.zip"], engine.Data["unpacked"], "", overWrite: true);
         Assert.Equal("kept", File.ReadAllText(engine.Data["unpacked/notes/a.txt"]));
-        Assert.Throws<IOException>(Disk.Current.SyncChanges);
+
+        // Once the disk takes the folder again, what vouches for it can be written.
+        disk.Heal();
+        AtomicFile.WriteVouching(engine.Data["2/Core"], "done\r\n"u8.ToArray());
+        Assert.Contains(disk.Calls, call => call is (DiskCall.SyncFolder, _, false) && call.Path == engine.Data["2"]);
+        reporter.Dispose();
         engine.TakeExceptions();
     }
 
