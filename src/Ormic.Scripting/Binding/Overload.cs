@@ -54,7 +54,8 @@ internal sealed unsafe partial class Overload
     /// </summary>
     public int Cost(LuaStack stack, int count)
     {
-        const int Defaulted = 1, Packed = 2, Missing = 32;
+        // Nil for a parameter that refuses it still fits, so that the call says "got nil" when no overload takes nil.
+        const int Defaulted = 1, Packed = 2, Missing = 32, RefusedNil = 64;
         if (_rest is null && count >= _first + Inputs.Length)
             return Converter.NoFit;
 
@@ -67,6 +68,8 @@ internal sealed unsafe partial class Overload
             var cost = isDefaulted ? Defaulted : Inputs[i].Converter.Cost(stack, index);
             if (cost == Converter.NoFit)
                 return cost;
+            if (Inputs[i].RefusesNil && stack.IsNil(index))
+                cost += RefusedNil;
             total += cost + (index > count && !isDefaulted ? Missing : 0);
         }
 

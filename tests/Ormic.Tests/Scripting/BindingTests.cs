@@ -209,6 +209,8 @@ public sealed class BindingTests
         same({ o:Greet("you"), o:Greet("you", nil), T.Relay(nil), T.IsNil(nil) }, { "hello you", "hello you", nil, true })
         same({ T.Oblivious(nil), T.Allowed(nil), T.Join("-", nil, 1), T.Defaults(1, nil) },
              { "nil", "nil", "-1", "1 b Angry 0" })
+        -- Nil goes to an overload that takes it.
+        same({ T.Choose(nil), T.Choose("a"), T.Choose({ 1 }) }, { "nil", "text", "values" })
         local names = Native.System.Collections.Generic.List(Native.System.String)()
         names:Add(nil)
         same(names.Count, 1)
@@ -346,6 +348,8 @@ public sealed class BindingTests
         local S, G = Native.System, Native.System.Collections.Generic
         same({ tostring(S.Nullable(S.Int32)), tostring(S.Action(S.Int32)), tostring(S.Func(S.Int32, S.String)) },
              { "int?", "Action<int>", "Func<int, string>" })
+        same(tostring(S.Func(S.Int32, S.Int32, S.Int32, S.Int32, S.Int32, S.String)),
+             "Func<int, int, int, int, int, string>")
         same({ S.Tuple(S.Int32, S.Int32)(1, 2).Item2, G.KeyValuePair(S.String, S.Int32)("a", 3).Value }, { 2, 3 })
         same({ S.WeakReference(S.String)("x"):TryGetTarget() }, { true, "x" })
         -- The type without type arguments is still itself.

@@ -166,6 +166,11 @@ public class Subject<T> : Sole<T> where T : new()
 
     public static string Allowed([AllowNull] string value) => value ?? "nil";
 
+    // The first refuses nil, and the second takes it.
+    public static string Choose(string text) => "text";
+
+    public static string Choose(int[]? values) => values is null ? "nil" : "values";
+
 #nullable disable
     public static string Oblivious(string value) => value ?? "nil";
 #nullable restore
