@@ -19,6 +19,7 @@ internal sealed unsafe partial class Overload
     private readonly int _first;
     private readonly bool _hasOptionals;
     private readonly Converter? _rest;
+    private readonly bool _restRefusesNil;
 
     private Overload(
         Type? self, Parameter[] inputs, Type[] results, MethodInfo? wrapper, Func<object?, object?[], object?> call,
@@ -30,6 +31,7 @@ internal sealed unsafe partial class Overload
         _arity = inputs.Length;
         _hasOptionals = inputs.Any(input => input.IsOptional);
         _rest = inputs.LastOrDefault()?.Element;
+        _restRefusesNil = inputs.LastOrDefault()?.ElementRefusesNil == true;
         _wrapper = (delegate*<LuaStack, int>)(wrapper?.MethodHandle.GetFunctionPointer() ?? 0);
         _call = call;
         _form = form;
@@ -76,7 +78,7 @@ internal sealed unsafe partial class Overload
         for (var index = _first + Inputs.Length - 1; packs && index <= count; index++)
         {
             if (_rest!.Cost(stack, index) is not Converter.NoFit and var cost)
-                total += cost;
+                total += cost + (_restRefusesNil && stack.IsNil(index) ? RefusedNil : 0);
             else
                 return Converter.NoFit;
         }

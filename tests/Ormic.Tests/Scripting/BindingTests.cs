@@ -211,6 +211,8 @@ public sealed class BindingTests
              { "nil", "nil", "-1", "1 b Angry 0" })
         -- Nil goes to an overload that takes it.
         same({ T.Choose(nil), T.Choose("a"), T.Choose({ 1 }) }, { "nil", "text", "values" })
+        -- Nor to the params of strings that are never null.
+        fails("bad argument #1 'path1' to 'Path.Combine' (string expected, got nil)", Native.System.IO.Path.Combine, nil, "a")
         local names = Native.System.Collections.Generic.List(Native.System.String)()
         names:Add(nil)
         same(names.Count, 1)
