@@ -161,10 +161,14 @@ public sealed class BindingTests
              { 255, -128, -32768, 65535, 4294967295, 2.5 })
         same({ T.Shade(Fixtures.Shade.Dark), T.Byte(3.0), T.Next("\u{4E2D}") }, { 200, 3, 0x4E2E })
         for _, bad in ipairs({ { T.Byte, 256 }, { T.SByte, 128 }, { T.Short, 1.5 }, { T.UShort, -1 }, { T.UInt, -1 },
-                               { T.Shade, 2 }, { T.Decimal, "1" }, { T.Next, "ab" }, { T.Byte, "1" } }) do
+                               { T.Shade, 2 }, { T.Decimal, "1" }, { T.Next, "ab" }, { T.Byte, "1" },
+                               { T.Decimal, 1e29 }, { T.Decimal, 0 / 0 }, { T.Decimal, -math.huge } }) do
             fails("bad argument #1", bad[1], bad[2])
         end
         fails("byte expected, got number 256", T.Byte, 256)
+        -- A decimal holds every integer of Lua exactly.
+        same({ T.DecimalText(math.maxinteger), T.DecimalText(9007199254740993), T.DecimalText(0.25) },
+             { "9223372036854775807", "9007199254740993", "0.25" })
         """);
 
     [Fact]

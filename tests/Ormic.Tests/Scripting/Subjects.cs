@@ -116,6 +116,8 @@ public class Subject<T> : Sole<T> where T : new()
 
     public static decimal Decimal(decimal value) => value;
 
+    public static string DecimalText(decimal value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static Shade Shade(Shade value) => value;
 
     public static long Allocated() => GC.GetAllocatedBytesForCurrentThread();
