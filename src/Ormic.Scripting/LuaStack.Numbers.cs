@@ -87,6 +87,27 @@ public readonly unsafe partial struct LuaStack
         }
     }
 
+    /// <summary>
+    /// A number that a <c>decimal</c> can hold: an integer exactly, a float that is finite and within its range.
+    /// </summary>
+    internal bool TryDecimal(int index, out decimal value)
+    {
+        value = default;
+        if (TypeAt(index) != LuaType.Number)
+            return false;
+        if (lua_isinteger(State, index) != 0)
+        {
+            value = lua_tointegerx(State, index, null);
+            return true;
+        }
+
+        var number = lua_tonumberx(State, index, null);
+        if (!(Math.Abs(number) < (double)decimal.MaxValue))
+            return false;
+        value = (decimal)number;
+        return true;
+    }
+
     /// <summary>A string of one character, which will do for a <c>char</c>.</summary>
     private bool TryCharacter(int index, out char character)
     {

@@ -43,8 +43,8 @@ public readonly unsafe partial struct LuaStack
         }
         else if (typeof(T) == typeof(decimal))
         {
-            if (TypeAt(index) == LuaType.Number)
-                return Unsafe.BitCast<decimal, T>((decimal)lua_tonumberx(State, index, null));
+            if (TryDecimal(index, out var number))
+                return Unsafe.BitCast<decimal, T>(number);
         }
         else if (!RuntimeHelpers.IsReferenceOrContainsReferences<T>())
         {

@@ -19,6 +19,7 @@ internal sealed unsafe partial class Overload
     private readonly int _first;
     private readonly bool _hasOptionals;
     private readonly Converter? _rest;
+    private readonly bool _restRefusesNil;
 
     private Overload(
         Type? self, Parameter[] inputs, Type[] results, MethodInfo? wrapper, Func<object?, object?[], object?> call,
@@ -30,6 +31,7 @@ internal sealed unsafe partial class Overload
         _arity = inputs.Length;
         _hasOptionals = inputs.Any(input => input.IsOptional);
         _rest = inputs.LastOrDefault()?.Element;
+        _restRefusesNil = inputs.LastOrDefault()?.ElementRefusesNil == true;
         _wrapper = (delegate*<LuaStack, int>)(wrapper?.MethodHandle.GetFunctionPointer() ?? 0);
         _call = call;
         _form = form;
@@ -54,7 +56,8 @@ internal sealed unsafe partial class Overload
     /// </summary>
     public int Cost(LuaStack stack, int count)
     {
-        const int Defaulted = 1, Packed = 2, Missing = 32;
+        // Nil for a parameter that refuses it still fits, so that the call says "got nil" when no overload takes nil.
+        const int Defaulted = 1, Packed = 2, Missing = 32, RefusedNil = 64;
         if (_rest is null && count >= _first + Inputs.Length)
             return Converter.NoFit;
 
@@ -67,13 +70,15 @@ internal sealed unsafe partial class Overload
             var cost = isDefaulted ? Defaulted : Inputs[i].Converter.Cost(stack, index);
             if (cost == Converter.NoFit)
                 return cost;
+            if (Inputs[i].RefusesNil && stack.IsNil(index))
+                cost += RefusedNil;
             total += cost + (index > count && !isDefaulted ? Missing : 0);
         }
 
         for (var index = _first + Inputs.Length - 1; packs && index <= count; index++)
         {
             if (_rest!.Cost(stack, index) is not Converter.NoFit and var cost)
-                total += cost;
+                total += cost + (_restRefusesNil && stack.IsNil(index) ? RefusedNil : 0);
             else
                 return Converter.NoFit;
         }

@@ -21,6 +21,9 @@ internal sealed record Parameter(string Name, int Position, Converter Converter)
     /// </summary>
     public bool RefusesNil { get; private init; }
 
+    /// <summary>Set for a <c>params</c> array whose elements are declared never to be null.</summary>
+    public bool ElementRefusesNil { get; private init; }
+
     public static Parameter Of(ParameterInfo info)
     {
         var type = ValueType(info);
@@ -31,6 +34,7 @@ internal sealed record Parameter(string Name, int Position, Converter Converter)
             Default = info.HasDefaultValue ? info.DefaultValue ?? Zero(type) : null,
             Element = isParams ? Converter.For(type.GetElementType()!) : null,
             RefusesNil = !type.IsValueType && !isParams && !info.HasDefaultValue && IsDeclaredNotNull(info),
+            ElementRefusesNil = isParams && IsElementDeclaredNotNull(info),
         };
     }
 
@@ -60,6 +64,13 @@ internal sealed record Parameter(string Name, int Position, Converter Converter)
         var declared = Declaration(info);
         return !ValueType(declared).IsGenericParameter &&
             new NullabilityInfoContext().Create(declared).WriteState == NullabilityState.NotNull;
+    }
+
+    private static bool IsElementDeclaredNotNull(ParameterInfo info)
+    {
+        var declared = Declaration(info);
+        return ValueType(declared).GetElementType() is { IsValueType: false, IsGenericParameter: false } &&
+            new NullabilityInfoContext().Create(declared).ElementType?.WriteState == NullabilityState.NotNull;
     }
 
     /// <summary>The parameter as the generic definitions declare it.</summary>

@@ -36,7 +36,7 @@ internal sealed class TypeCatalog(IReadOnlyList<Assembly> assemblies)
     public Type? GenericOf(Type type, int arity)
     {
         if (!type.IsNested && type.Namespace is { } space)
-            return arity is > 0 and <= MostTypeParameters ? Find($"{space}.{TypeNames.Bare(type)}", arity) : null;
+            return arity > 0 ? Find($"{space}.{TypeNames.Bare(type)}", arity) : null;
         return type.IsGenericTypeDefinition && type.GetGenericArguments().Length == arity ? type : null;
     }
 

@@ -27,6 +27,8 @@ internal sealed unsafe class ScalarConverter(Type type) : Converter(type)
 
         // Among overloads an integer goes to int, then long, then the other integers; a float goes to double first.
         var isInteger = lua_isinteger(stack.State, index) != 0;
+        if (_code == TypeCode.Decimal && !stack.TryDecimal(index, out _))
+            return NoFit;
         if (_code >= TypeCode.Single)
             return (isInteger ? 4 : 0) + _code switch { TypeCode.Double => 0, TypeCode.Single => 1, _ => 2 };
         if (!stack.TryInteger(index, out var value) || !Holds(value))
@@ -56,6 +58,8 @@ internal sealed unsafe class ScalarConverter(Type type) : Converter(type)
             return digits;
         if (stack.TypeAt(index) == LuaType.String)
             return stack.Text(index)[0];
+        if (_code == TypeCode.Decimal && stack.TryDecimal(index, out var number))
+            return number;
         if (_code >= TypeCode.Single)
             return Convert.ChangeType(lua_tonumberx(stack.State, index, null), _code, CultureInfo.InvariantCulture);
 

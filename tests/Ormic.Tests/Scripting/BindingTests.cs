@@ -161,10 +161,14 @@ public sealed class BindingTests
              { 255, -128, -32768, 65535, 4294967295, 2.5 })
         same({ T.Shade(Fixtures.Shade.Dark), T.Byte(3.0), T.Next("\u{4E2D}") }, { 200, 3, 0x4E2E })
         for _, bad in ipairs({ { T.Byte, 256 }, { T.SByte, 128 }, { T.Short, 1.5 }, { T.UShort, -1 }, { T.UInt, -1 },
-                               { T.Shade, 2 }, { T.Decimal, "1" }, { T.Next, "ab" }, { T.Byte, "1" } }) do
+                               { T.Shade, 2 }, { T.Decimal, "1" }, { T.Next, "ab" }, { T.Byte, "1" },
+                               { T.Decimal, 1e29 }, { T.Decimal, 0 / 0 }, { T.Decimal, -math.huge } }) do
             fails("bad argument #1", bad[1], bad[2])
         end
         fails("byte expected, got number 256", T.Byte, 256)
+        -- A decimal holds every integer of Lua exactly.
+        same({ T.DecimalText(math.maxinteger), T.DecimalText(9007199254740993), T.DecimalText(0.25) },
+             { "9223372036854775807", "9007199254740993", "0.25" })
         """);
 
     [Fact]
@@ -209,6 +213,10 @@ public sealed class BindingTests
         same({ o:Greet("you"), o:Greet("you", nil), T.Relay(nil), T.IsNil(nil) }, { "hello you", "hello you", nil, true })
         same({ T.Oblivious(nil), T.Allowed(nil), T.Join("-", nil, 1), T.Defaults(1, nil) },
              { "nil", "nil", "-1", "1 b Angry 0" })
+        -- Nil goes to an overload that takes it.
+        same({ T.Choose(nil), T.Choose("a"), T.Choose({ 1 }) }, { "nil", "text", "values" })
+        -- Nor to the params of strings that are never null.
+        fails("bad argument #1 'path1' to 'Path.Combine' (string expected, got nil)", Native.System.IO.Path.Combine, nil, "a")
         local names = Native.System.Collections.Generic.List(Native.System.String)()
         names:Add(nil)
         same(names.Count, 1)
@@ -346,6 +354,8 @@ public sealed class BindingTests
         local S, G = Native.System, Native.System.Collections.Generic
         same({ tostring(S.Nullable(S.Int32)), tostring(S.Action(S.Int32)), tostring(S.Func(S.Int32, S.String)) },
              { "int?", "Action<int>", "Func<int, string>" })
+        same(tostring(S.Func(S.Int32, S.Int32, S.Int32, S.Int32, S.Int32, S.String)),
+             "Func<int, int, int, int, int, string>")
         same({ S.Tuple(S.Int32, S.Int32)(1, 2).Item2, G.KeyValuePair(S.String, S.Int32)("a", 3).Value }, { 2, 3 })
         same({ S.WeakReference(S.String)("x"):TryGetTarget() }, { true, "x" })
         -- The type without type arguments is still itself.

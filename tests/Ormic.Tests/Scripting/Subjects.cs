@@ -116,6 +116,8 @@ public class Subject<T> : Sole<T> where T : new()
 
     public static decimal Decimal(decimal value) => value;
 
+    public static string DecimalText(decimal value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static Shade Shade(Shade value) => value;
 
     public static long Allocated() => GC.GetAllocatedBytesForCurrentThread();
@@ -165,6 +167,11 @@ public class Subject<T> : Sole<T> where T : new()
     public static object? Relay(object? value) => value;
 
     public static string Allowed([AllowNull] string value) => value ?? "nil";
+
+    // The first refuses nil, and the second takes it.
+    public static string Choose(string text) => "text";
+
+    public static string Choose(int[]? values) => values is null ? "nil" : "values";
 
 #nullable disable
     public static string Oblivious(string value) => value ?? "nil";
