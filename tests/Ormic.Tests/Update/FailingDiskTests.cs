@@ -166,6 +166,66 @@ public sealed class FailingDiskTests
         game.AssertMirrorsIn(update.Engine.Data.Path, 2);
     }
 
+    [Fact]
+    public void An_archive_whose_version_folder_cannot_be_made_for_now_still_answers()
+    {
+        using var game = new PublishedGame("", parts: 2).Publish(2);
+        using var update = new InProcessUpdate(game);
+        update.Disk.Fail(DiskCall.MakeFolder, update.Engine.Data["2"], () => FaultyDisk.Error("No space left on device"), times: 1);
+        var results = new List<bool>();
+
+        update.Updates.GetClientVersion();
+        update.Updates.DownloadCoreFile(2, null, (done, _) => results.Add(done));
+        update.Engine.StepUntil(() => results.Contains(true));
+
+        Assert.Equal([false, true], results);
+        game.AssertMirrorsIn(update.Engine.Data.Path, 2);
+    }
+
+    /// <summary>
+    /// The archive's flow on a disk that fails calls at random, then heals: it never stops without an answer, no file
+    /// of the version is a part, and it answers true once, after at most one word of trouble.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void An_archive_on_a_disk_that_fails_at_random_answers_and_ends_once_it_heals(int seed)
+    {
+        using var game = new PublishedGame("", parts: 3).Publish(2, [.. Enumerable.Range(0, 12).Select(i => ($"models/{i}.ab", new byte[i * 100]))]);
+        using var update = new InProcessUpdate(game);
+        var data = update.Engine.Data;
+        var results = new List<bool>();
+        void Check()
+        {
+            foreach (var file in Directory.EnumerateFiles(data["2"], "*", SearchOption.AllDirectories))
+            {
+                var name = Path.GetRelativePath(data["2"], file);
+                if (!Path.GetFileName(name).StartsWith('.') && name != BGDownloadMgr.ZipName)
+                    Assert.Equal(File.ReadAllBytes(game.Served($"2/{name}")), File.ReadAllBytes(file));
+            }
+
+            Assert.True(results.Count(done => !done) <= 1, "The script heard of the trouble more than once.");
+        }
+
+        update.Updates.GetClientVersion();
+        update.Disk.FailAtRandom(new Random(seed), 0.15, data.Path, () => FaultyDisk.Error("Injected"));
+        update.Updates.DownloadCoreFile(2, null, (done, _) => results.Add(done));
+        for (var check = 0; check < 30 && !results.Contains(true); check++)
+        {
+            var calls = update.Disk.Calls.Length;
+            update.Engine.StepUntil(() => update.Disk.Calls.Length >= calls + 5 || results.Contains(true));
+            Check();
+        }
+
+        update.Disk.Heal();
+        update.Engine.StepUntil(() => results.Contains(true));
+        Check();
+        Assert.Equal(1, results.Count(done => done));
+        game.AssertMirrorsIn(data.Path, 2);
+    }
+
     [Theory]
     [InlineData("settings.json")]
     [InlineData("7/Core")]
