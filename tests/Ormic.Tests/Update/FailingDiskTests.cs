@@ -234,6 +234,8 @@ public sealed class FailingDiskTests
     [InlineData("1/files.bin")]
     [InlineData("2/../settings.json")]
     [InlineData("02/Lua/x")]
+    [InlineData("2/./Core")]
+    [InlineData("1/Lua/../files.bin")]
     public void An_archive_brings_only_the_files_of_its_version(string entry)
     {
         using var game = new PublishedGame("", parts: 1).Publish(2);
