@@ -131,6 +131,31 @@ public sealed class FailingDiskTests
     }
 
     [Fact]
+    public void A_draft_that_the_disk_can_neither_place_nor_delete_is_a_failure_of_the_disk()
+    {
+        using var game = new PublishedGame("", parts: 2).Publish(2);
+        using var update = new InProcessUpdate(game);
+        update.Disk.Fail(DiskCall.Rename, update.Engine.Data["2"], () => FaultyDisk.Error())
+            .Fail(DiskCall.Remove, update.Engine.Data["2"], () => FaultyDisk.Error());
+
+        update.Start(2);
+        update.Engine.StepUntil(() => update.Ends.Count > 0);
+        update.Engine.Step(2000);
+
+        // 40 s: tried after waits, as any failure of the disk, and not at once in every frame.
+        Assert.InRange(update.Disk.Calls.Count(call => call.Call == DiskCall.Rename && call.Failed), 1, 40);
+        Assert.Equal([false], update.Ends);
+
+        update.Disk.Heal();
+        update.Engine.StepUntil(() => update.Ends.Contains(true));
+        Assert.Equal(2, StoredSettings.GetInt("_clientLocalVersion_1"));
+        Assert.Equal(File.ReadAllBytes(game.Served("2/Lua/Part2.lua.txt")), File.ReadAllBytes(update.Engine.Data["2/Lua/Part2.lua.txt"]));
+
+        // Each try took up the draft that the one before could not delete.
+        Assert.Empty(Directory.EnumerateFiles(update.Engine.Data["2"], "*.tmp", SearchOption.AllDirectories));
+    }
+
+    [Fact]
     public void An_archive_that_the_disk_cannot_unpack_for_now_is_unpacked_again_and_not_fetched_again()
     {
         using var game = new PublishedGame("", parts: 2).Publish(2);
