@@ -131,6 +131,31 @@ public sealed class FailingDiskTests
     }
 
     [Fact]
+    public void A_draft_that_the_disk_can_neither_place_nor_delete_is_a_failure_of_the_disk()
+    {
+        using var game = new PublishedGame("", parts: 2).Publish(2);
+        using var update = new InProcessUpdate(game);
+        update.Disk.Fail(DiskCall.Rename, update.Engine.Data["2"], () => FaultyDisk.Error())
+            .Fail(DiskCall.Remove, update.Engine.Data["2"], () => FaultyDisk.Error());
+
+        update.Start(2);
+        update.Engine.StepUntil(() => update.Ends.Count > 0);
+        update.Engine.Step(2000);
+
+        // 40 s: tried after waits, as any failure of the disk, and not at once in every frame.
+        Assert.InRange(update.Disk.Calls.Count(call => call.Call == DiskCall.Rename && call.Failed), 1, 40);
+        Assert.Equal([false], update.Ends);
+
+        update.Disk.Heal();
+        update.Engine.StepUntil(() => update.Ends.Contains(true));
+        Assert.Equal(2, StoredSettings.GetInt("_clientLocalVersion_1"));
+        Assert.Equal(File.ReadAllBytes(game.Served("2/Lua/Part2.lua.txt")), File.ReadAllBytes(update.Engine.Data["2/Lua/Part2.lua.txt"]));
+
+        // Each try took up the draft that the one before could not delete.
+        Assert.Empty(Directory.EnumerateFiles(update.Engine.Data["2"], "*.tmp", SearchOption.AllDirectories));
+    }
+
+    [Fact]
     public void An_archive_that_the_disk_cannot_unpack_for_now_is_unpacked_again_and_not_fetched_again()
     {
         using var game = new PublishedGame("", parts: 2).Publish(2);
@@ -166,6 +191,66 @@ public sealed class FailingDiskTests
         game.AssertMirrorsIn(update.Engine.Data.Path, 2);
     }
 
+    [Fact]
+    public void An_archive_whose_version_folder_cannot_be_made_for_now_still_answers()
+    {
+        using var game = new PublishedGame("", parts: 2).Publish(2);
+        using var update = new InProcessUpdate(game);
+        update.Disk.Fail(DiskCall.MakeFolder, update.Engine.Data["2"], () => FaultyDisk.Error("No space left on device"), times: 1);
+        var results = new List<bool>();
+
+        update.Updates.GetClientVersion();
+        update.Updates.DownloadCoreFile(2, null, (done, _) => results.Add(done));
+        update.Engine.StepUntil(() => results.Contains(true));
+
+        Assert.Equal([false, true], results);
+        game.AssertMirrorsIn(update.Engine.Data.Path, 2);
+    }
+
+    /// <summary>
+    /// The archive's flow on a disk that fails calls at random, then heals: it never stops without an answer, no file
+    /// of the version is a part, and it answers true once, after at most one word of trouble.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void An_archive_on_a_disk_that_fails_at_random_answers_and_ends_once_it_heals(int seed)
+    {
+        using var game = new PublishedGame("", parts: 3).Publish(2, [.. Enumerable.Range(0, 12).Select(i => ($"models/{i}.ab", new byte[i * 100]))]);
+        using var update = new InProcessUpdate(game);
+        var data = update.Engine.Data;
+        var results = new List<bool>();
+        void Check()
+        {
+            foreach (var file in Directory.EnumerateFiles(data["2"], "*", SearchOption.AllDirectories))
+            {
+                var name = Path.GetRelativePath(data["2"], file);
+                if (!Path.GetFileName(name).StartsWith('.') && name != BGDownloadMgr.ZipName)
+                    Assert.Equal(File.ReadAllBytes(game.Served($"2/{name}")), File.ReadAllBytes(file));
+            }
+
+            Assert.True(results.Count(done => !done) <= 1, "The script heard of the trouble more than once.");
+        }
+
+        update.Updates.GetClientVersion();
+        update.Disk.FailAtRandom(new Random(seed), 0.15, data.Path, () => FaultyDisk.Error("Injected"));
+        update.Updates.DownloadCoreFile(2, null, (done, _) => results.Add(done));
+        for (var check = 0; check < 30 && !results.Contains(true); check++)
+        {
+            var calls = update.Disk.Calls.Length;
+            update.Engine.StepUntil(() => update.Disk.Calls.Length >= calls + 5 || results.Contains(true));
+            Check();
+        }
+
+        update.Disk.Heal();
+        update.Engine.StepUntil(() => results.Contains(true));
+        Check();
+        Assert.Equal(1, results.Count(done => done));
+        game.AssertMirrorsIn(data.Path, 2);
+    }
+
     [Theory]
     [InlineData("settings.json")]
     [InlineData("7/Core")]
@@ -174,6 +259,8 @@ public sealed class FailingDiskTests
     [InlineData("1/files.bin")]
     [InlineData("2/../settings.json")]
     [InlineData("02/Lua/x")]
+    [InlineData("2/./Core")]
+    [InlineData("1/Lua/../files.bin")]
     public void An_archive_brings_only_the_files_of_its_version(string entry)
     {
         using var game = new PublishedGame("", parts: 1).Publish(2);

@@ -13,6 +13,20 @@ public sealed partial class BGDownloadMgr
     public void DownloadCoreFile(int version, Action<float, string, string>? onUpdateDownLoad, Action<bool, string>? onUpdateResult) =>
         StartFlow(UpdateFromArchive(version, onUpdateDownLoad, onUpdateResult));
 
+    /// <summary>Runs a step on the disk; returns the disk's failure, if it had one.</summary>
+    private static Exception? OnDisk(Action step)
+    {
+        try
+        {
+            step();
+            return null;
+        }
+        catch (Exception failure) when (IsDiskFailure(failure))
+        {
+            return failure;
+        }
+    }
+
     private static string RoughSize(long bytes) => bytes < 1 << 20 ? $"{bytes >> 10}KB" : $"{bytes >> 20}MB";
 
     private IEnumerator UpdateFromArchive(int version, Action<float, string, string>? progress, Action<bool, string>? result)
@@ -26,11 +40,19 @@ public sealed partial class BGDownloadMgr
             told = true;
         }
 
-        Disk.Current.CreateFolders(StoredPath(version, ""));
-
-        // An archive that is there already was left by a run that ended while unpacking it.
-        for (var fetch = !File.Exists(archive); ; fetch = !File.Exists(archive))
+        while (true)
         {
+            // Each try begins here, so that a disk that refused a step is asked again after a wait, not left unanswered.
+            if (OnDisk(() => Disk.Current.CreateFolders(StoredPath(version, ""))) is { } unmade)
+            {
+                EngineLog.Error($"The folder of version {version} could not be made, and is made again after a wait: {unmade.Message}");
+                Trouble($"The disk could not take the files of version {version}: {unmade.Message}");
+                yield return NextDiskWait();
+                continue;
+            }
+
+            // An archive that is there already was left by a run that ended while unpacking it.
+            var fetch = !File.Exists(archive);
             var url = GetDownloadPath(version, ZipName);
             if (fetch)
             {
@@ -62,7 +84,13 @@ public sealed partial class BGDownloadMgr
             if (failure is not null)
             {
                 EngineLog.Error($"The archive {archive} could not be unpacked and is fetched again: {failure.Message}");
-                Disk.Current.Delete(archive);
+                if (OnDisk(() => Disk.Current.Delete(archive)) is { } kept)
+                {
+                    // Left as it is, it would be unpacked again at once; after the wait the unpacking refuses it anew.
+                    Trouble($"The disk could not take the files of version {version}: {kept.Message}");
+                    yield return NextDiskWait();
+                    continue;
+                }
             }
             else if (File.Exists(StoredPath(version, NewestFiles)))
             {

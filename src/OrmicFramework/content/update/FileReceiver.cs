@@ -60,9 +60,21 @@ internal sealed class FileReceiver : IHttpReceiver
 
     public void Dispose()
     {
-        _draft.Dispose();
-        _md5?.Dispose();
-        DraftsInUse.TryRemove(_draftName, out _);
+        try
+        {
+            _draft.Dispose();
+        }
+        catch (Exception failure) when (BGDownloadMgr.IsDiskFailure(failure))
+        {
+            // Thrown here, it would hide why the file could not be stored. The next try takes the same draft and
+            // writes it from its start.
+            EngineLog.Error($"The draft {_draftName} could not be deleted: {failure.Message}");
+        }
+        finally
+        {
+            _md5?.Dispose();
+            DraftsInUse.TryRemove(_draftName, out _);
+        }
     }
 
     // A file's draft has the same name in every run, so the next try uses up what a killed one left behind. The

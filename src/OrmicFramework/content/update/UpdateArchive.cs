@@ -65,7 +65,12 @@ internal static class UpdateArchive
         if (inFolder.Length == 0)
             return true;
 
-        return SafePath.TryJoin(Path.Join(dataFolder, $"{of}"), inFolder) is not null
-            && (!VersionFolderOwn.Contains(inFolder) || (of == version && inFolder == BGDownloadMgr.NewestFiles));
+        // The name is judged by where it lands: "2/./Core" is the marker too.
+        var versionFolder = Path.Join(dataFolder, $"{of}");
+        if (SafePath.TryJoin(versionFolder, inFolder) is not { } path)
+            return false;
+
+        var landing = Path.GetRelativePath(versionFolder, path).Replace('\\', '/');
+        return !VersionFolderOwn.Contains(landing) || (of == version && landing == BGDownloadMgr.NewestFiles);
     }
 }
