@@ -15,9 +15,8 @@ internal sealed unsafe class InternedKeys
     // Whether the library interns strings up to that length: 0 until asked, then 1 or -1.
     private static int s_interning;
 
-    private readonly nint[] _keys = new nint[Size];
-    private readonly int[] _ids = new int[Size];
-    private readonly delegate*<LuaStack, int>[] _direct = new delegate*<LuaStack, int>[Size];
+    // One entry to a slot, so that a lookup reads one place in memory rather than three.
+    private readonly Entry[] _entries = new Entry[Size];
 
     /// <summary>
     /// The id of the key at <paramref name="index"/>, if it is a string that is remembered. The key need not be known
@@ -26,10 +25,10 @@ internal sealed unsafe class InternedKeys
     public bool TryGet(nint state, int index, out int id, out delegate*<LuaStack, int> direct)
     {
         var key = lua_topointer(state, index);
-        var slot = SlotOf(key);
-        id = _ids[slot];
-        direct = _direct[slot];
-        return _keys[slot] == key && key != 0;
+        ref var entry = ref _entries[SlotOf(key)];
+        id = entry.Id;
+        direct = entry.Direct;
+        return entry.Key == key && key != 0;
     }
 
     /// <summary>
@@ -42,10 +41,7 @@ internal sealed unsafe class InternedKeys
             return;
 
         var key = lua_topointer(state, index);
-        var slot = SlotOf(key);
-        _keys[slot] = key;
-        _ids[slot] = id;
-        _direct[slot] = direct;
+        _entries[SlotOf(key)] = new() { Key = key, Id = id, Direct = direct };
     }
 
     // Strings sit 16 bytes apart at least.
@@ -68,5 +64,12 @@ internal sealed unsafe class InternedKeys
         lua_pop(state, 2);
         s_interning = isOne ? 1 : -1;
         return isOne;
+    }
+
+    private struct Entry
+    {
+        public nint Key;
+        public delegate*<LuaStack, int> Direct;
+        public int Id;
     }
 }

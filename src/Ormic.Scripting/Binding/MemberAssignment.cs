@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ormic.Scripting;
 
 /// <summary>The <c>__newindex</c> of a type's instances: writes a field or property.</summary>
@@ -21,12 +23,20 @@ internal sealed unsafe class MemberAssignment(string name, NativeFunction? setIt
         if (_setters.TryGet(state, Key, out var setter, out var direct))
             return CallSetter(stack, setter, direct);
 
+        return Find(stack);
+    }
+
+    // Kept apart, so that the way that nearly every write takes saves no more registers than it uses.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int Find(LuaStack stack)
+    {
+        var state = stack.State;
         var isText = lua_type(state, Key) == LuaType.String;
         lua_settop(state, Value);
         lua_pushvalue(state, Key);
         if (lua_rawget(state, Setters) == LuaType.Number)
         {
-            setter = (int)lua_tointegerx(state, -1, null);
+            var setter = (int)lua_tointegerx(state, -1, null);
             if (isText)
                 _setters.Add(state, Key, setter, stack.Env.DirectWithId(setter));
             return CallSetter(stack, setter, stack.Env.DirectWithId(setter));

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ormic.Scripting;
 
 /// <summary>
@@ -41,6 +43,14 @@ internal sealed unsafe class MemberLookup(string name, NativeFunction? getItem, 
             return CallDirectly(stack, getter, direct);
         }
 
+        return Find(stack);
+    }
+
+    // Kept apart, so that the way that nearly every read takes saves no more registers than it uses.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int Find(LuaStack stack)
+    {
+        var state = stack.State;
         var isText = lua_type(state, Key) == LuaType.String;
         if (forCache)
         {
@@ -60,7 +70,7 @@ internal sealed unsafe class MemberLookup(string name, NativeFunction? getItem, 
         lua_pushvalue(state, Key);
         if (lua_rawget(state, Getters) == LuaType.Number)
         {
-            getter = (int)lua_tointegerx(state, -1, null);
+            var getter = (int)lua_tointegerx(state, -1, null);
             _getters.Add(state, Key, getter, stack.Env.DirectWithId(getter));
             return Call(stack, getter);
         }
