@@ -237,15 +237,7 @@ public sealed class FailingDiskTests
         update.Updates.GetClientVersion();
         update.Disk.FailAtRandom(new Random(seed), 0.15, data.Path, () => FaultyDisk.Error("Injected"));
         update.Updates.DownloadCoreFile(2, null, (done, _) => results.Add(done));
-        for (var check = 0; check < 30 && !results.Contains(true); check++)
-        {
-            var calls = update.Disk.Calls.Length;
-            update.Engine.StepUntil(() => update.Disk.Calls.Length >= calls + 5 || results.Contains(true));
-            Check();
-        }
-
-        update.Disk.Heal();
-        update.Engine.StepUntil(() => results.Contains(true));
+        update.CheckUntilHealed(() => results.Contains(true), Check);
         Check();
         Assert.Equal(1, results.Count(done => done));
         game.AssertMirrorsIn(data.Path, 2);
@@ -319,15 +311,7 @@ public sealed class FailingDiskTests
 
         update.Disk.FailAtRandom(new Random(seed), 0.15, data.Path, () => FaultyDisk.Error("Injected"));
         update.Start(2);
-        for (var check = 0; check < 30 && !update.Ends.Contains(true); check++)
-        {
-            var calls = update.Disk.Calls.Length;
-            update.Engine.StepUntil(() => update.Disk.Calls.Length >= calls + 5 || update.Ends.Contains(true));
-            Check();
-        }
-
-        update.Disk.Heal();
-        update.Engine.StepUntil(() => update.Ends.Contains(true));
+        update.CheckUntilHealed(() => update.Ends.Contains(true), Check);
         update.Engine.Step(2);
         Check();
         Assert.Equal(1, update.Ends.Count(end => end));
@@ -366,6 +350,23 @@ internal sealed class InProcessUpdate : IDisposable
     public List<string> Reasons { get; } = [];
 
     /// <summary>Takes up the stored versions, as a start of the scripts does, and begins the core phase to that version.</summary>
+    /// <summary>
+    /// Runs <paramref name="check"/> after every few calls of the disk until the work has <paramref name="ended"/>, 30
+    /// times at most; then heals the disk and waits for the end.
+    /// </summary>
+    public void CheckUntilHealed(Func<bool> ended, Action check)
+    {
+        for (var round = 0; round < 30 && !ended(); round++)
+        {
+            var calls = Disk.Calls.Length;
+            Engine.StepUntil(() => Disk.Calls.Length >= calls + 5 || ended());
+            check();
+        }
+
+        Disk.Heal();
+        Engine.StepUntil(ended);
+    }
+
     public void Start(int version)
     {
         Updates.GetClientVersion();
