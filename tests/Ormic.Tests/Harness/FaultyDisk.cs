@@ -128,14 +128,3 @@ public sealed class FaultyDisk : Disk
             && (Chance is not { } odds || odds.Random.NextDouble() < odds.Chance);
     }
 }
-
-public enum DiskCall
-{
-    Open,
-    Sync,
-    Rename,
-    Remove,
-    MakeFolder,
-    SyncFolder,
-    Read,
-}

@@ -139,31 +139,31 @@ public sealed class PowerCut
         var (folder, name) = Locate(step.Path);
         switch (step.Kind)
         {
-            case DiskStepKind.Open:
+            case DiskCall.Open:
                 // Creating or truncating a file takes effect at once, and reaches the disk only with a sync.
                 if (folder.Names!.TryGetValue(name, out var file))
                     file.Bytes = [];
                 else
                     folder.Names[name] = new Entry();
                 break;
-            case DiskStepKind.Sync:
+            case DiskCall.Sync:
                 var synced = folder.Names![name];
                 synced.Bytes = synced.SyncedBytes = step.Bytes!;
                 break;
-            case DiskStepKind.Rename:
+            case DiskCall.Rename:
                 var (source, sourceName) = Locate(step.From!);
                 source.Names!.Remove(sourceName, out var moved);
                 if (!moved!.Bytes.AsSpan().SequenceEqual(step.Bytes))
                     moved.Bytes = step.Bytes!;
                 folder.Names![name] = moved;
                 break;
-            case DiskStepKind.Remove:
+            case DiskCall.Remove:
                 folder.Names!.Remove(name);
                 break;
-            case DiskStepKind.MakeFolder:
+            case DiskCall.MakeFolder:
                 folder.Names!.TryAdd(name, Entry.Folder());
                 break;
-            case DiskStepKind.SyncFolder:
+            case DiskCall.SyncFolder:
                 var synced2 = step.Path == "" ? _root : folder.Names![name];
                 synced2.SyncedNames = new(synced2.Names!);
                 break;

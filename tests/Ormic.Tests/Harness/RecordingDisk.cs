@@ -22,21 +22,21 @@ public sealed class RecordingDisk(string root) : Disk
     }
 
     protected internal override FileStream Open(string path, FileMode creation, UnixFileMode? mode) =>
-        Recorded(path, () => base.Open(path, creation, mode), name => new(DiskStepKind.Open, name));
+        Recorded(path, () => base.Open(path, creation, mode), name => new(DiskCall.Open, name));
 
     protected internal override void Sync(FileStream file) =>
-        Recorded(file.Name, () => base.Sync(file), name => new(DiskStepKind.Sync, name, Bytes: File.ReadAllBytes(file.Name)));
+        Recorded(file.Name, () => base.Sync(file), name => new(DiskCall.Sync, name, Bytes: File.ReadAllBytes(file.Name)));
 
     protected internal override void Rename(string from, string to) =>
-        Recorded(to, () => base.Rename(from, to), name => new(DiskStepKind.Rename, name, From: Relative(from), Bytes: File.ReadAllBytes(to)));
+        Recorded(to, () => base.Rename(from, to), name => new(DiskCall.Rename, name, From: Relative(from), Bytes: File.ReadAllBytes(to)));
 
-    protected internal override void Remove(string path) => Recorded(path, () => base.Remove(path), name => new(DiskStepKind.Remove, name));
+    protected internal override void Remove(string path) => Recorded(path, () => base.Remove(path), name => new(DiskCall.Remove, name));
 
     protected internal override void MakeFolder(string path) =>
-        Recorded(path, () => base.MakeFolder(path), name => new(DiskStepKind.MakeFolder, name));
+        Recorded(path, () => base.MakeFolder(path), name => new(DiskCall.MakeFolder, name));
 
     protected internal override void SyncFolder(string path) =>
-        Recorded(path, () => base.SyncFolder(path), name => new(DiskStepKind.SyncFolder, name));
+        Recorded(path, () => base.SyncFolder(path), name => new(DiskCall.SyncFolder, name));
 
     private void Recorded(string path, Action call, Func<string, DiskStep> step) => Recorded(path, () =>
     {
@@ -65,19 +65,9 @@ public sealed class RecordingDisk(string root) : Disk
     }
 }
 
-public enum DiskStepKind
-{
-    Open,
-    Sync,
-    Rename,
-    Remove,
-    MakeFolder,
-    SyncFolder,
-}
-
 /// <param name="Path">Relative to the recorded folder; "" is the folder itself.</param>
 /// <param name="Bytes">What the file held at that moment.</param>
-public sealed record DiskStep(DiskStepKind Kind, string Path, string? From = null, byte[]? Bytes = null)
+public sealed record DiskStep(DiskCall Kind, string Path, string? From = null, byte[]? Bytes = null)
 {
     public override string ToString() => From is null ? $"{Kind} {Path}" : $"{Kind} {From} -> {Path}";
 }

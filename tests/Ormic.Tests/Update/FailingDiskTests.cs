@@ -207,6 +207,10 @@ public sealed class FailingDiskTests
         game.AssertMirrorsIn(update.Engine.Data.Path, 2);
     }
 
+    /// <summary>A version 2 of three scripts and twelve bundles, so that a disk failing at random meets many calls.</summary>
+    private static PublishedGame ManyFiles() =>
+        new PublishedGame("", parts: 3).Publish(2, [.. Enumerable.Range(0, 12).Select(i => ($"models/{i}.ab", new byte[i * 100]))]);
+
     /// <summary>
     /// The archive's flow on a disk that fails calls at random, then heals: it never stops without an answer, no file
     /// of the version is a part, and it answers true once, after at most one word of trouble.
@@ -218,7 +222,7 @@ public sealed class FailingDiskTests
     [InlineData(4)]
     public void An_archive_on_a_disk_that_fails_at_random_answers_and_ends_once_it_heals(int seed)
     {
-        using var game = new PublishedGame("", parts: 3).Publish(2, [.. Enumerable.Range(0, 12).Select(i => ($"models/{i}.ab", new byte[i * 100]))]);
+        using var game = ManyFiles();
         using var update = new InProcessUpdate(game);
         var data = update.Engine.Data;
         var results = new List<bool>();
@@ -292,7 +296,7 @@ public sealed class FailingDiskTests
     [InlineData(6)]
     public void A_disk_that_fails_at_random_never_leaves_a_version_in_part_and_the_update_ends_once_it_heals(int seed)
     {
-        using var game = new PublishedGame("", parts: 3).Publish(2, [.. Enumerable.Range(0, 12).Select(i => ($"models/{i}.ab", new byte[i * 100]))]);
+        using var game = ManyFiles();
         using var update = new InProcessUpdate(game);
         var data = update.Engine.Data;
         var served = Directory.EnumerateFiles(game.Served("2"), "*", SearchOption.AllDirectories)
